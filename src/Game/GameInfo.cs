@@ -1,0 +1,6 @@
+namespace Orvane;
+
+public static class GameInfo
+{
+    public const string Title = "Orvane";
+}

@@ -1,0 +1,2 @@
+// Engine and game state are process-wide; tests share it, so they run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
