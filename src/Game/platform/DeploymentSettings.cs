@@ -14,6 +14,8 @@ public static class DeploymentSettings
     static readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal)
     {
         ["saveFilePassPhrase"] = "vorpalk7412",
+        ["youthMasterPassword"] = "7260",
+        ["youthContact"] = "guardian@orvane.example",
     };
 
     static Dictionary<string, string>? loaded;
