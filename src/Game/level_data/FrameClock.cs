@@ -4,7 +4,7 @@ namespace Orvane.Datas;
 /// Tests replace the source to make a long read look like it spans frames.</summary>
 internal static class FrameClock
 {
-    static readonly Func<float> defaultSource = () => 0f;
+    static readonly Func<float> defaultSource = () => Time.time;
     internal static Func<float> source = defaultSource;
 
     public static float Now => source();
