@@ -41,7 +41,7 @@ public static class WavDecoder
             {
                 if (!haveFmt || format != 1 || bits != 16 || channels < 1 || channels > 8 || rate < 1000 || rate > 384000) return null;
                 int frames = size / (2 * channels);
-                var samples = new float[frames * channels];
+                var samples = GC.AllocateUninitializedArray<float>(frames * channels); // every element is written below
                 ToFloats(span.Slice(body, frames * channels * 2), samples);
                 return new Pcm(channels, rate, frames, samples);
             }
