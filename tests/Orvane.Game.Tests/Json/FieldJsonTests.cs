@@ -1,6 +1,6 @@
 using Orvane.Datas;
 
-namespace Orvane.Tests.Json;
+namespace Orvane.Game.Tests.Json;
 
 public class FieldJsonTests
 {

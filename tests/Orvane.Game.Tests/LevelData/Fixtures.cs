@@ -1,6 +1,6 @@
 using Orvane.Datas;
 
-namespace Orvane.Tests.LevelData;
+namespace Orvane.Game.Tests.LevelData;
 
 /// <summary>Small media and charts for the format tests.</summary>
 internal static class Fixtures
@@ -32,4 +32,30 @@ internal static class Fixtures
     }
 
     public static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
+}
+
+internal static class AlbumFixtures
+{
+    public static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    public const string Config = "name=My Album\ndescribe=Four songs\nsongs=SongA,SongB\nsongsLocks=0,1\nsteamAchID=my_album\n";
+
+    /// <summary>The files of a small valid album folder.</summary>
+    public static (string, byte[])[] Files() =>
+    [
+        ("config.txt", Utf8(Config)),
+        ("logo.png", Fixtures.Png),
+        ("character.png", Fixtures.Png),
+        ("SongA.lc", LevelConfig.GetBytesFile(Fixtures.Chart("SongA"), [], [], [])),
+        ("SongB.lc", LevelConfig.GetBytesFile(Fixtures.Chart("SongB"), Fixtures.Wav(), [], [])),
+        ("notes.txt", []),
+        ("曲.bin", [1, 2, 3]),
+    ];
+
+    public static byte[] Container(params (string name, byte[] bytes)[] entries)
+    {
+        byte[] data = [];
+        foreach (var (name, bytes) in entries) data = Album.ConcatFileDatas(data, name, bytes);
+        return data;
+    }
 }

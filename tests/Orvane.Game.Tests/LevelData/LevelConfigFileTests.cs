@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Orvane.Datas;
 
-namespace Orvane.Tests.LevelData;
+namespace Orvane.Game.Tests.LevelData;
 
 public class LevelConfigFileTests
 {

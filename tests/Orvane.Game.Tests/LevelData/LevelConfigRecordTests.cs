@@ -1,6 +1,6 @@
 using Orvane.Datas;
 
-namespace Orvane.Tests.LevelData;
+namespace Orvane.Game.Tests.LevelData;
 
 public class LevelConfigRecordTests
 {
