@@ -57,11 +57,9 @@ public static class AchievementManager
     /// streak for songs of a minute or more, the full combo for official albums, then <see cref="Verify"/>.</summary>
     public static void VerifyFinishedRun(float musicSeconds, int missCount)
     {
-        if (AchievementRules.CountsTowardsStreak(musicSeconds))
-        {
-            DataManager.continuousPlayTimes++;
-            if (DataManager.continuousPlayTimes >= AchievementRules.StreakNeeded) ContinueToPlaySone_9();
-        }
+        if (musicSeconds >= DataManager.ContinuousPlayMinimumLength
+            && DataManager.CountFinishedRun(musicSeconds) >= AchievementRules.StreakNeeded)
+            ContinueToPlaySone_9();
         if (DataManager.curAlbum is { isOfficial: true } && missCount == 0) AllCombo();
         Verify();
     }

@@ -13,8 +13,6 @@ public static class AchievementRules
     public const int RankSItemsNeeded = 10;
     public const int SongsPlayedNeeded = 10;
     public const int StreakNeeded = 9;
-    /// <summary>Shorter songs do not count towards the streak.</summary>
-    public const float StreakMinimumMusicSeconds = 60f;
 
     const int Easy = 0, Normal = 1;
 
@@ -72,7 +70,4 @@ public static class AchievementRules
         }
         return true;
     }
-
-    /// <summary>The streak counts a finished run only when its music is at least a minute long.</summary>
-    public static bool CountsTowardsStreak(float musicSeconds) => musicSeconds >= StreakMinimumMusicSeconds;
 }

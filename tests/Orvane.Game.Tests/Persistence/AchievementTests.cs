@@ -34,20 +34,14 @@ public class AchievementTests : IDisposable
 
     public AchievementTests()
     {
-        DataManager.albumList.Clear();
-        DataManager.curAlbum = null;
-        DataManager.curLevelConfig = null;
-        DataManager.continuousPlayTimes = 0;
+        DataManager.ResetForTests();
         save = SaveManager.saveData;
     }
 
     public void Dispose()
     {
         grants.Dispose();
-        DataManager.albumList.Clear();
-        DataManager.curAlbum = null;
-        DataManager.curLevelConfig = null;
-        DataManager.continuousPlayTimes = 0;
+        DataManager.ResetForTests();
         folder.Dispose();
     }
 
@@ -217,6 +211,9 @@ public class AchievementTests : IDisposable
             AchievementManager.VerifyFinishedRun(60f, 3);
             Assert.Equal(run >= 9, grants.Take().Contains(SongContinuous9));
         }
+        AchievementManager.VerifyFinishedRun(30f, 3);   // a short song is not a finished run of the streak
+        Assert.DoesNotContain(SongContinuous9, grants.Take());
+        Assert.Equal(10, DataManager.continuousPlayTimes);
     }
 
     [Fact]
