@@ -132,6 +132,13 @@ public class FieldJsonTests
         Assert.Throws<FieldJsonException>(() => FieldJson.FromJson<Sample>(json));
 
     [Fact]
+    public void LeadingByteOrderMarkIsAccepted()
+    {
+        Assert.Equal(3, FieldJson.FromUtf8<Sample>([0xEF, 0xBB, 0xBF, .. "{\"count\":3}"u8]).count);
+        Assert.Equal(4, FieldJson.FromJson<Sample>("\uFEFF{\"count\":4}").count);
+    }
+
+    [Fact]
     public void DeepNestingFailsInsteadOfOverflowing()
     {
         var json = "{\"other\":" + new string('[', 10000) + new string(']', 10000) + "}";
