@@ -1,0 +1,90 @@
+using NVorbis;
+
+namespace Orvane.Engine;
+
+/// <summary>A sound: either PCM held in memory (decoded from WAV bytes) or an OGG Vorbis file streamed from a path.</summary>
+public sealed class AudioClip : EngineObject
+{
+    public int channels { get; }
+    public int frequency { get; }
+    /// <summary>Frames (samples per channel).</summary>
+    public int samples { get; }
+    public float length => frequency > 0 ? (float)samples / frequency : 0f;
+
+    /// <summary>Interleaved float samples for in-memory clips; null for streamed clips.</summary>
+    public float[]? data { get; }
+    /// <summary>The OGG file a streamed clip plays from.</summary>
+    public string? streamPath { get; }
+
+    internal object? nativeHandle;
+    VorbisReader? spectrumReader;
+
+    AudioClip(string name, int channels, int frequency, int samples, float[]? data, string? streamPath)
+    {
+        this.name = name; this.channels = channels; this.frequency = frequency; this.samples = samples;
+        this.data = data; this.streamPath = streamPath;
+    }
+
+    public static AudioClip Create(string name, int channels, int frequency, float[] interleaved)
+    {
+        if (channels <= 0 || frequency <= 0) throw new ArgumentOutOfRangeException(nameof(channels));
+        return new AudioClip(name, channels, frequency, interleaved.Length / channels, interleaved, null);
+    }
+
+    /// <summary>16-bit PCM WAV bytes into a clip; null for anything else (8-bit, compressed, truncated, not WAV).</summary>
+    public static AudioClip? FromWav(byte[]? bytes, string name = "")
+    {
+        var pcm = WavDecoder.Decode(bytes);
+        return pcm == null ? null : new AudioClip(name, pcm.Value.channels, pcm.Value.frequency, pcm.Value.frames, pcm.Value.samples, null);
+    }
+
+    /// <summary>A clip streamed from an OGG Vorbis file; null when the file is missing or not OGG Vorbis.</summary>
+    public static AudioClip? FromOggFile(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var reader = new VorbisReader(path);
+            long frames = reader.TotalSamples;
+            if (reader.Channels <= 0 || reader.SampleRate <= 0 || frames <= 0) return null;
+            return new AudioClip(Path.GetFileNameWithoutExtension(path), reader.Channels, reader.SampleRate,
+                (int)Math.Min(frames, int.MaxValue), null, path);
+        }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>Reads mono-mixed samples starting at a frame (for spectra); returns how many were written.</summary>
+    public int ReadMono(int startFrame, Span<float> destination)
+    {
+        if (startFrame < 0 || startFrame >= samples) return 0;
+        int count = Math.Min(destination.Length, samples - startFrame);
+        if (data != null)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float sum = 0; int baseIdx = (startFrame + i) * channels;
+                for (int c = 0; c < channels; c++) sum += data[baseIdx + c];
+                destination[i] = sum / channels;
+            }
+            return count;
+        }
+        if (streamPath == null) return 0;
+        try
+        {
+            spectrumReader ??= new VorbisReader(streamPath);
+            spectrumReader.SamplePosition = startFrame;
+            var buf = System.Buffers.ArrayPool<float>.Shared.Rent(count * channels);
+            int read = spectrumReader.ReadSamples(buf, 0, count * channels) / channels;
+            read = Math.Min(read, count);
+            for (int i = 0; i < read; i++)
+            {
+                float sum = 0;
+                for (int c = 0; c < channels; c++) sum += buf[i * channels + c];
+                destination[i] = sum / channels;
+            }
+            System.Buffers.ArrayPool<float>.Shared.Return(buf);
+            return read;
+        }
+        catch (Exception) { return 0; }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Buffers.Binary;
+
+namespace Orvane.Engine;
+
+/// <summary>Reads RIFF/WAVE files holding 16-bit integer PCM. Everything else is refused.</summary>
+public static class WavDecoder
+{
+    public readonly record struct Pcm(int channels, int frequency, int frames, float[] samples);
+
+    public static Pcm? Decode(byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length < 12) return null;
+        var span = bytes.AsSpan();
+        if (!span[..4].SequenceEqual("RIFF"u8) || !span.Slice(8, 4).SequenceEqual("WAVE"u8)) return null;
+
+        int pos = 12, channels = 0, rate = 0, bits = 0, format = 0;
+        bool haveFmt = false;
+        while (pos + 8 <= bytes.Length)
+        {
+            var id = span.Slice(pos, 4);
+            int size = BinaryPrimitives.ReadInt32LittleEndian(span.Slice(pos + 4, 4));
+            int body = pos + 8;
+            if (size < 0 || size > bytes.Length - body) return null; // truncated or lying about its size
+            if (id.SequenceEqual("fmt "u8))
+            {
+                if (size < 16) return null;
+                format = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body, 2));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body + 2, 2));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(span.Slice(body + 4, 4));
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body + 14, 2));
+                if (format == 0xFFFE && size >= 26) // extensible: the sub-format decides
+                    format = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body + 24, 2));
+                haveFmt = true;
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                if (!haveFmt || format != 1 || bits != 16 || channels < 1 || channels > 8 || rate < 1000 || rate > 384000) return null;
+                int frames = size / (2 * channels);
+                var samples = new float[frames * channels];
+                var data = span.Slice(body, frames * channels * 2);
+                for (int i = 0; i < samples.Length; i++)
+                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
+                return new Pcm(channels, rate, frames, samples);
+            }
+            pos = body + size + (size & 1);
+        }
+        return null;
+    }
+
+    /// <summary>Writes interleaved samples as a 16-bit PCM WAV file (tools and tests).</summary>
+    public static byte[] Encode(ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        int dataBytes = interleaved.Length * 2;
+        var b = new byte[44 + dataBytes];
+        var s = b.AsSpan();
+        "RIFF"u8.CopyTo(s); BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(s[8..]); "fmt "u8.CopyTo(s[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], frequency * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]); BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (int i = 0; i < interleaved.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Clamp((int)MathF.Round(interleaved[i] * 32767f), -32768, 32767));
+        return b;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Orvane.Engine;
-
-public static class EngineInfo
-{
-    public const string Name = "Orvane Engine";
-}

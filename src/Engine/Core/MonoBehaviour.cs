@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Orvane.Engine;
+
+/// <summary>A scripted component. Life cycle: Awake → OnEnable → Start → Update / LateUpdate → OnDisable → OnDestroy.</summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    internal bool awoken, started, enabledCalled;
+    internal int listIndex = -1;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    /// <summary>The window gained (true) or lost (false) the input focus.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void CallAwake() { if (awoken) return; awoken = true; Guard(Awake); }
+    internal void CallStart() { started = true; Guard(Start); }
+    internal void CallUpdate() => Guard(Update);
+    internal void CallLateUpdate() => Guard(LateUpdate);
+    internal void CallFocus(bool focus) { try { OnApplicationFocus(focus); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallPause(bool paused) { try { OnApplicationPause(paused); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallQuit() => Guard(OnApplicationQuit);
+
+    internal void CallEnable()
+    {
+        if (enabledCalled) return;
+        enabledCalled = true;
+        Guard(OnEnable);
+    }
+
+    internal void CallDisable()
+    {
+        if (!enabledCalled) return;
+        enabledCalled = false;
+        Guard(OnDisable);
+    }
+
+    internal void CallDestroy() => Guard(OnDestroy);
+
+    static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (!awoken || !gameObject.activeInHierarchy) return;
+        if (enabled) CallEnable(); else CallDisable();
+    }
+
+    internal override void OnComponentDestroyed()
+    {
+        World.Scheduler.StopAll(this);
+        World.Scheduler.CancelInvoke(this, null);
+        if (awoken) { CallDisable(); CallDestroy(); }
+        World.Unregister(this);
+    }
+
+    // Timed routines ------------------------------------------------------
+
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return new Coroutine(this, routine) { finished = true };
+        }
+        return World.Scheduler.Start(this, routine);
+    }
+
+    /// <summary>Starts the routine method of this behaviour with the given name.</summary>
+    public Coroutine StartCoroutine(string methodName)
+    {
+        var m = FindMethod(methodName);
+        return StartCoroutine((IEnumerator)m.Invoke(this, null)!);
+    }
+
+    public void StopCoroutine(Coroutine? routine) => World.Scheduler.Stop(routine);
+    public void StopCoroutine(IEnumerator routine) => World.Scheduler.Stop(this, routine);
+    public void StopAllCoroutines() => World.Scheduler.StopAll(this);
+
+    // Delayed calls by name -------------------------------------------------
+
+    public void Invoke(string methodName, float delay)
+    {
+        var m = FindMethod(methodName);
+        World.Scheduler.Invoke(this, methodName, () => m.Invoke(this, null), delay, 0);
+    }
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    {
+        var m = FindMethod(methodName);
+        World.Scheduler.Invoke(this, methodName, () => m.Invoke(this, null), delay, MathF.Max(repeatRate, 1e-4f));
+    }
+
+    /// <summary>Delayed call of a method of this behaviour; cancelled by its method name.</summary>
+    public void Invoke(Action method, float delay) => World.Scheduler.Invoke(this, method.Method.Name, method, delay, 0);
+
+    public void CancelInvoke() => World.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke(string methodName) => World.Scheduler.CancelInvoke(this, methodName);
+    public bool IsInvoking(string methodName) => World.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking() => World.Scheduler.IsInvoking(this, null);
+
+    static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
+
+    MethodInfo FindMethod(string methodName)
+    {
+        var key = (GetType(), methodName);
+        if (methodCache.TryGetValue(key, out var m)) return m;
+        for (var t = GetType(); t != null; t = t.BaseType)
+        {
+            m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null) { methodCache[key] = m; return m; }
+        }
+        throw new MissingMethodException(GetType().Name, methodName);
+    }
+
+    /// <summary>Calls a parameterless method by name if this behaviour has one (animation events, messages).</summary>
+    internal bool TrySendMessage(string methodName, object? argument)
+    {
+        for (var t = GetType(); t != null && t != typeof(MonoBehaviour); t = t.BaseType)
+        {
+            var flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            var withArg = argument == null ? null : t.GetMethod(methodName, flags, new[] { argument.GetType() });
+            if (withArg != null) { Guard(() => withArg.Invoke(this, new[] { argument })); return true; }
+            var m = t.GetMethod(methodName, flags, Type.EmptyTypes);
+            if (m != null) { Guard(() => m.Invoke(this, null)); return true; }
+        }
+        return false;
+    }
+
+    public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
+
+    /// <summary>Prints to the debug log (the engine's usual shortcut).</summary>
+    public static void print(object message) => Debug.Log(message);
+}

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvane.Engine;
+
+/// <summary>Preference store: integers and strings by key, a flat JSON object in "prefs.json" in the data folder.
+/// Every change is written at once and atomically, so a crash never leaves a damaged file.</summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+
+    static Dictionary<string, object>? values;
+    static string? loadedFrom;
+
+    static string FilePath => Path.Combine(DataPaths.DataFolder, FileName);
+
+    static Dictionary<string, object> Values
+    {
+        get
+        {
+            var path = FilePath;
+            if (values == null || loadedFrom != path) { values = Load(path); loadedFrom = path; }
+            return values;
+        }
+    }
+
+    static Dictionary<string, object> Load(string path)
+    {
+        var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            if (!File.Exists(path)) return result;
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj) return result;
+            foreach (var (key, node) in obj)
+            {
+                if (node is not JsonValue v) continue;
+                if (v.TryGetValue<int>(out var i)) result[key] = i;
+                else if (v.TryGetValue<long>(out var l)) result[key] = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+                else if (v.TryGetValue<string>(out var s)) result[key] = s;
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Preference store unreadable, starting empty: " + e.Message);
+        }
+        return result;
+    }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public static void SetInt(string key, int value) { Values[key] = value; Save(); }
+    public static void SetString(string key, string value) { Values[key] = value; Save(); }
+    public static void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
+    public static void DeleteAll() { Values.Clear(); Save(); }
+
+    public static void Save()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in Values)
+            obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
+        try { AtomicFile.WriteAllText(FilePath, obj.ToJsonString()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogError("Preference store not saved: " + e.Message); }
+    }
+
+    /// <summary>Forget the cached values (tests; a changed data folder reloads by itself).</summary>
+    public static void ResetForTests() { values = null; loadedFrom = null; }
+}

@@ -1,6 +1,0 @@
-namespace Orvane;
-
-public static class GameInfo
-{
-    public const string Title = "Orvane";
-}

@@ -1,0 +1,120 @@
+using System.Text;
+
+namespace Orvane.Datas;
+
+/// <summary>An album read straight from its folder (the player's own albums).</summary>
+public partial class Album
+{
+    const string ErrorTitle = "Error";
+
+    /// <summary>An album with its config, logo and character picture, or none after an error box.</summary>
+    public static Album? LoadFromFolder(string folderPath)
+    {
+        var part = FolderPart(folderPath);
+        if (!Directory.Exists(folderPath))
+        {
+            ErrorBox("Can't find " + part + " path");
+            return null;
+        }
+        var album = new Album { customDirectionPath = folderPath };
+        var lines = ReadFolderConfig(folderPath);
+        if (lines == null || !ReadConfig(lines, out var n, out var d, out var songs, out var ach, out var locked, out var locks))
+        {
+            ErrorBox("config.txt not found or invalid in " + part);
+            return null;
+        }
+        album.ApplyConfig(n, d, songs, ach, locked, locks);
+
+        var logoPath = Path.Combine(folderPath, LogoFileName);
+        var logo = ReadIfExists(logoPath);
+        if (logo == null)
+        {
+            ErrorBox("logo.png not found in " + part);
+            return null;
+        }
+        album.customLogoPath = logoPath;
+        album.iconSprite = Pictures.SpriteOrPlaceholder(logo, LogoFileName);
+
+        var character = ReadIfExists(Path.Combine(folderPath, CharacterFileName));
+        if (character != null) album.characterSprite = Pictures.SpriteOrPlaceholder(character, CharacterFileName);
+        return album;
+    }
+
+    /// <summary>Loads the songs (in config order, stopping at the first missing or damaged one) and the
+    /// asset bundle of an album read with <see cref="LoadFromFolder"/>.</summary>
+    public void LoadFolder_LevelConfig()
+    {
+        var folder = customDirectionPath;
+        var part = FolderPart(folder);
+        if (!Directory.Exists(folder)) ErrorBox("Can't find " + part + " path");
+
+        var lines = ReadFolderConfig(folder);
+        if (lines == null || !ReadConfig(lines, out _, out _, out var songs, out _, out _, out _))
+        {
+            ErrorBox("config.txt not found or invalid in " + part);
+            return;
+        }
+
+        var bundlePath = Path.Combine(folder, AssetBundleFileName);
+        if (File.Exists(bundlePath))
+        {
+            ab = AssetBundle.LoadFromFile(bundlePath);
+            foreach (var asset in ab?.GetAllAssetNames() ?? []) Debug.Log(asset);
+        }
+
+        foreach (var song in songs)
+        {
+            var file = Path.Combine(folder, song + LevelConfigExtension);
+            // A song name is outside input: it may only name a file in this folder.
+            if (!FileNames.StaysInFolder(song + LevelConfigExtension) || !File.Exists(file))
+            {
+                ErrorBox(song + ".lc not found in " + part);
+                return;
+            }
+            try
+            {
+                levelConfigList.Add(LevelConfig.LoadFromBytes(File.ReadAllBytes(file)));
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{song}.lc in {part} could not be read: {e.Message}");
+                return;
+            }
+        }
+    }
+
+    /// <summary>The folder named in messages: from the last backslash on, as the game has always shown it;
+    /// for paths without one, the folder's own name, so every platform says which folder failed.</summary>
+    internal static string FolderPart(string? folderPath)
+    {
+        if (string.IsNullOrEmpty(folderPath)) return "";
+        int slash = folderPath.LastIndexOf('\\');
+        if (slash >= 0) return folderPath[slash..];
+        var trimmed = folderPath.TrimEnd('/');
+        var own = Path.GetFileName(trimmed);
+        return own.Length > 0 ? own : folderPath;
+    }
+
+    /// <summary>The config's lines, split at line ends of any kind, without a byte-order mark; none when
+    /// the file is missing or unreadable.</summary>
+    static string[]? ReadFolderConfig(string folder)
+    {
+        var bytes = ReadIfExists(Path.Combine(folder, ConfigFileName));
+        if (bytes == null) return null;
+        var text = Encoding.UTF8.GetString(bytes);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+    }
+
+    static byte[]? ReadIfExists(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{path}: {e.Message}");
+            return null;
+        }
+    }
+
+    static void ErrorBox(string message) => MessageBoxTool.MessageBox(IntPtr.Zero, message, ErrorTitle, 0);
+}

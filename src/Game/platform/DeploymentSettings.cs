@@ -1,0 +1,70 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvane;
+
+/// <summary>Deployment settings (pass phrases, store ids, links): "settings.json" in the content folder,
+/// or the file named by ORVANE_SETTINGS. Missing keys fall back to the shipped defaults.</summary>
+public static class DeploymentSettings
+{
+    public const string PathVariable = "ORVANE_SETTINGS";
+    public const string FileName = "settings.json";
+
+    /// <summary>Shipped defaults. Each subsystem adds the keys it reads.</summary>
+    static readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal)
+    {
+        ["saveFilePassPhrase"] = "vorpalk7412",
+        ["youthMasterPassword"] = "7260",
+        ["youthContact"] = "guardian@orvane.example",
+    };
+
+    static Dictionary<string, string>? loaded;
+
+    public static string SettingsPath
+    {
+        get
+        {
+            var p = Environment.GetEnvironmentVariable(PathVariable);
+            return string.IsNullOrEmpty(p) ? Path.Combine(DataPaths.ContentFolder, FileName) : p;
+        }
+    }
+
+    public static string Get(string key)
+    {
+        loaded ??= Load();
+        if (loaded.TryGetValue(key, out var v)) return v;
+        return defaults.TryGetValue(key, out var d) ? d : "";
+    }
+
+    public static bool GetBool(string key) => Get(key) is "true" or "1" or "yes";
+
+    /// <summary>Overrides one value for this process (tests, command-line switches).</summary>
+    public static void Set(string key, string value) { loaded ??= Load(); loaded[key] = value; }
+
+    public static IReadOnlyDictionary<string, string> Defaults => defaults;
+
+    public static void ResetForTests() => loaded = null;
+
+    static Dictionary<string, string> Load()
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        var path = SettingsPath;
+        try
+        {
+            if (!File.Exists(path)) return result;
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
+            {
+                Debug.LogError($"Settings file {Path.GetFileName(path)} is not a JSON object; using defaults.");
+                return result;
+            }
+            foreach (var (k, node) in obj)
+                if (node is JsonValue v)
+                    result[k] = v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString();
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Settings file {Path.GetFileName(path)} unreadable ({e.Message}); using defaults.");
+        }
+        return result;
+    }
+}
