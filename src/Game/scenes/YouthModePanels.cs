@@ -96,12 +96,21 @@ public static class YouthModePanels
         return panel;
     }
 
+    // A warm disk with a card-coloured disk over it, off centre.
+    static void Crescent(RectTransform card)
+    {
+        var moon = Ui.Rect(card.transform, "Moon", new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -50), new Vector2(0.5f, 1));
+        Ui.Image(Ui.Panel(moon.transform, "Glow", -40, -40, -40, -40), Art.Glow(128), Palette.AccentWarm.WithAlpha(0.35f));
+        Ui.Image(Ui.Panel(moon.transform, "Disk"), Art.Circle(256), Palette.AccentWarm);
+        Ui.Image(Ui.Rect(moon.transform, "Shade", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(30, 18)), Art.Circle(256), Palette.Panel.WithAlpha(1));
+    }
+
     public static PanelInstance Night(Transform parent)
     {
         var (page, card) = YouthModeParts.Page(parent, YouthModelPages.NIGHT, 720);
         var panel = Finish(page);
         page.gameObject.AddComponent<NightModel>();
-        YouthModeParts.Line(card, "Moon", "☾", 40, 120, 96, Palette.AccentWarm);
+        Crescent(card);
         YouthModeParts.Title(card, "夜深了，休息一下吧").rectTransform.anchoredPosition = new Vector2(0, -170);
         YouthModeParts.Paragraph(card, 270, 220).alignment = TextAnchor.UpperCenter;
         YouthModeParts.WideButton(card, PanelParts.DEFAULT_BUTTON, "退出游戏", 60, primary: true);
