@@ -27,7 +27,7 @@ public static class YouthModePanels
         var panel = Finish(page);
         page.gameObject.AddComponent<SettingPassword>();
         YouthModeParts.Title(card, "", PanelParts.TITLE);
-        YouthModeParts.Line(card, "Hint", "请设置4位数字密码，用于解除时间锁和关闭青少年模式", 160, 100, 34, Palette.TextDim);
+        YouthModeParts.Line(card, "Hint", "请设置4位数字密码，用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 300);
         YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
         return panel;

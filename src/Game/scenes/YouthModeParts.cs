@@ -38,7 +38,7 @@ public static class YouthModeParts
     }
 
     public static Text Title(RectTransform card, string text, string name = "Title") =>
-        Bold(Line(card, name, text, 56, 80, 54, Palette.Text));
+        Bold(Line(card, name, text, 52, 96, 54, Palette.Text));
 
     /// <summary>A long paragraph filled in by the panel's script.</summary>
     public static Text Paragraph(RectTransform card, float top, float height) =>
