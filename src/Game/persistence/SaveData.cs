@@ -40,9 +40,10 @@ public static partial class SaveManager
         }
 
         /// <summary>Keeps the better score of a finished run, counts the play and writes the save file.</summary>
-        public void SaveLevelData(string saveID, int score, int difficulty)
+        public void SaveLevelData(string? saveID, int score, int difficulty)
         {
             CheckDifficulty(difficulty);
+            saveID ??= "";
             var item = FindLevelData(saveID);
             if (item == null)
             {
@@ -58,34 +59,35 @@ public static partial class SaveManager
             SaveFile();
         }
 
-        public int GetLevelBestScore(string saveID, int difficulty)
+        public int GetLevelBestScore(string? saveID, int difficulty)
         {
             CheckDifficulty(difficulty);
             return FindLevelData(saveID)?.bestScores[difficulty] ?? 0;
         }
 
-        /// <summary>The first item for this chart, or null.</summary>
-        public LevelData? FindLevelData(string saveID)
+        /// <summary>The first item for this chart, or null. A missing id is the empty text, as in the file.</summary>
+        public LevelData? FindLevelData(string? saveID)
         {
+            saveID ??= "";
             foreach (var item in levelDataList)
                 if (string.Equals(item.saveID, saveID, StringComparison.Ordinal)) return item;
             return null;
         }
 
-        public bool HasUnlockSong(string name) =>
-            unlockSongList.Exists(u => string.Equals(u.songName, name, StringComparison.Ordinal));
+        public bool HasUnlockSong(string? name) =>
+            unlockSongList.Exists(u => string.Equals(u.songName, name ?? "", StringComparison.Ordinal));
 
-        public void UnlockSong(string name)
+        public void UnlockSong(string? name)
         {
-            if (!HasUnlockSong(name)) unlockSongList.Add(new UnlockSongData(name));
+            if (!HasUnlockSong(name)) unlockSongList.Add(new UnlockSongData(name ?? ""));
         }
 
-        public bool HasUnlockSongDifficulty(string name) =>
-            unlockSongDifficultyList.Exists(u => string.Equals(u.songName, name, StringComparison.Ordinal));
+        public bool HasUnlockSongDifficulty(string? name) =>
+            unlockSongDifficultyList.Exists(u => string.Equals(u.songName, name ?? "", StringComparison.Ordinal));
 
-        public void UnlockDifficulty(string name)
+        public void UnlockDifficulty(string? name)
         {
-            if (!HasUnlockSongDifficulty(name)) unlockSongDifficultyList.Add(new UnlockSongDifficulty(name));
+            if (!HasUnlockSongDifficulty(name)) unlockSongDifficultyList.Add(new UnlockSongDifficulty(name ?? ""));
         }
 
         public void AddPlayTimes() => playTimes++;

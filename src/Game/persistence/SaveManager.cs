@@ -98,7 +98,10 @@ public static partial class SaveManager
     }
 
     /// <summary>Writes the in-memory record over the save file, in one rename so a crash never loses it.
-    /// A failed write goes to the error log; the record stays as it is.</summary>
+    /// A failed write goes to the error log; the record stays as it is.
+    /// The game saves only at these points: a graded run (through <see cref="SaveData.SaveLevelData"/>),
+    /// leaving the pause menu while no run was ever counted, closing song selection, starting a song,
+    /// closing the settings panel and closing the offset calibration panel. Everything else waits for them.</summary>
     public static void SaveFile()
     {
         var record = saveData;

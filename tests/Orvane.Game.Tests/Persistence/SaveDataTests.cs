@@ -55,6 +55,12 @@ public class SaveDataTests : IDisposable
         Assert.Equal(20, record.GetLevelBestScore("Song", 1));
         Assert.Equal(0, record.GetLevelBestScore("song", 1));
         Assert.Equal(0, record.GetLevelBestScore("missing", 0));
+
+        // A chart without an id is stored under the empty text, as the file would write it.
+        record.levelDataList.Add(new SaveManager.LevelData("") { bestScores = [7, 0, 0] });
+        Assert.Equal(7, record.GetLevelBestScore(null, 0));
+        record.UnlockSong(null);
+        Assert.True(record.HasUnlockSong(""));
     }
 
     [Theory]

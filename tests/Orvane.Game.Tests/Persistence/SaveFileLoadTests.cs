@@ -144,6 +144,18 @@ public class SaveFileLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_save_path_that_is_neither_readable_nor_writable_plays_on_a_new_record()
+    {
+        Directory.CreateDirectory(folder.SavePath);
+
+        var record = SaveManager.saveData;
+
+        Assert.Equal(0, record.playTimes);
+        Assert.True(Directory.Exists(folder.SavePath));
+        Assert.False(File.Exists(folder.CrashPath));
+    }
+
+    [Fact]
     public void A_crash_copy_that_cannot_be_written_leaves_the_damaged_file_in_place()
     {
         Directory.CreateDirectory(folder.CrashPath);   // a folder where the copy should go
