@@ -139,6 +139,8 @@ public static class GameplayRunBenchmark
             ticks.Add(sw.ElapsedTicks);
             bytes.Add(after - before);
             clocks.Add(dm.time);
+            if (after - before > 3000 && after - before < 4000 && Environment.GetEnvironmentVariable("ORVANE_BENCH_PROBE") == "1")
+                Console.WriteLine("  empty pools: " + string.Join(",", GameManager.Instance.poolManager!.rootDict.Where(kv => kv.Value.childCount == 0).Select(kv => kv.Key)));
         }
     }
 }

@@ -39,7 +39,9 @@ public class GameManager : MonoBehaviour
             Orvane.Scenes.GameManagerPrefab.Register();
             prefab = Resources.Load<Prefab>(ResourcePath)!;
         }
-        World.Build(() => prefab.Instantiate());
+        var go = World.Build(() => prefab.Instantiate());
+        // Inside a scene's build nothing wakes until the build ends; the holder is usable before that.
+        if (!instance) instance = go.GetComponent<GameManager>();
     }
 
     protected override void Awake()

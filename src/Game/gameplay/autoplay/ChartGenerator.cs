@@ -11,6 +11,9 @@ public static class ChartGenerator
         Color.FromRgb(0x7e, 0xc8, 0xff), Color.FromRgb(0xff, 0x8f, 0xc8), Color.FromRgb(0x9b, 0xf0, 0x8a), Color.FromRgb(0xff, 0xc8, 0x6b),
     };
 
+    /// <summary>Seconds a lane rests after a note ends before it takes the next.</summary>
+    public const float LaneRest = 0.1f;
+
     /// <summary>About <paramref name="notesPerSecond"/> notes a second from <paramref name="start"/> to
     /// <paramref name="end"/> seconds; every eighth note a Touch, every eleventh a Connect.</summary>
     public static List<Note> Stream(float start, float end, float notesPerSecond, int seed = 1)
@@ -26,11 +29,11 @@ public static class ChartGenerator
             for (int tries = 0; tries < LaneRules.LaneCount && laneFree[lane] > t; tries++) lane = (lane + 1) % LaneRules.LaneCount;
             if (laneFree[lane] > t) continue;
             var type = i % 11 == 5 ? Note.NoteType.Connect : i % 8 == 3 ? Note.NoteType.Touch : Note.NoteType.Tap;
-            float duration = type == Note.NoteType.Tap ? 0 : 0.3f + 0.1f * rng.Next(4);
+            float duration = type == Note.NoteType.Tap ? 0 : 0.25f + 0.05f * rng.Next(4);
             if (t + duration > end) { type = Note.NoteType.Tap; duration = 0; }
             notes.Add(new Note(type, (Note.Direction)lane, t, duration, laneColors[LaneRules.QuarterOfLane(lane)]));
             // A lane takes its next note a little after the last one ends.
-            laneFree[lane] = t + duration + 0.12f;
+            laneFree[lane] = t + duration + LaneRest;
         }
         return notes;
     }
