@@ -6,7 +6,7 @@ namespace Orvane.Platform.Desktop;
 public sealed class DesktopJavaBridge : IJavaBridge, IDisposable
 {
     readonly Dictionary<string, StandInClass> classes = new(StringComparer.Ordinal);
-    readonly List<Timer> timers = new();
+    readonly Dictionary<Timer, long> timers = new(); // timer -> when it is due (ms ticks)
     volatile bool closed;
 
     public readonly DesktopUiThread ui = new();
@@ -38,17 +38,46 @@ public sealed class DesktopJavaBridge : IJavaBridge, IDisposable
     public void Later(float seconds, Action step)
     {
         if (closed) return;
+        int ms = Math.Max(0, (int)(seconds * 1000));
         Timer? timer = null;
         timer = new Timer(_ =>
         {
-            lock (timers) timers.Remove(timer!);
-            timer!.Dispose();
-            if (closed) return;
-            try { step(); }
+            try
+            {
+                if (!closed) step();
+            }
             catch (Exception e) { Debug.LogException(e); }
+            finally
+            {
+                lock (timers) timers.Remove(timer!);
+                timer!.Dispose();
+            }
         });
-        lock (timers) timers.Add(timer);
-        timer.Change(Math.Max(0, (int)(seconds * 1000)), Timeout.Infinite);
+        lock (timers) timers[timer] = Environment.TickCount64 + ms;
+        timer.Change(ms, Timeout.Infinite);
+    }
+
+    /// <summary>No stand-in callback is due or running (ones due later do not count).</summary>
+    public bool Quiet
+    {
+        get
+        {
+            long soon = Environment.TickCount64 + 100;
+            lock (timers) return timers.Values.All(due => due > soon);
+        }
+    }
+
+    /// <summary>Waits until the stand-ins have nothing in flight and the UI thread is idle (tests).</summary>
+    public bool WaitQuiet(int timeoutMs = 5000)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Environment.TickCount64 < until)
+        {
+            if (!ui.WaitIdle(timeoutMs)) return false;
+            if (Quiet && ui.WaitIdle(timeoutMs) && Quiet) return true;
+            Thread.Sleep(1);
+        }
+        return false;
     }
 
     public bool IsOpen => !closed;
@@ -56,7 +85,7 @@ public sealed class DesktopJavaBridge : IJavaBridge, IDisposable
     public void Dispose()
     {
         closed = true;
-        lock (timers) { foreach (var t in timers) t.Dispose(); timers.Clear(); }
+        lock (timers) { foreach (var t in timers.Keys) t.Dispose(); timers.Clear(); }
         ui.Dispose();
     }
 }
