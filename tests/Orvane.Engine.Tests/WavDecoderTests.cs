@@ -42,4 +42,22 @@ public class WavDecoderTests
     {
         Assert.True(AudioClip.FromWav(bytes) == null, why);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(37)]
+    public void EverySampleValueDecodesExactly(int extra)
+    {
+        // All 65536 values plus a tail that does not fill a whole vector.
+        var raw = new byte[2 * (65536 + extra)];
+        for (int i = 0; i < raw.Length / 2; i++) BinaryPrimitives.WriteInt16LittleEndian(raw.AsSpan(i * 2), (short)(i - 32768));
+        var wav = WavDecoder.Encode([], 1, 8000);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), raw.Length);
+        byte[] file = [.. wav, .. raw];
+        var pcm = WavDecoder.Decode(file.AsSpan())!.Value;
+        for (int i = 0; i < raw.Length / 2; i++)
+            Assert.Equal(BinaryPrimitives.ReadInt16LittleEndian(raw.AsSpan(i * 2)) / 32768f, pcm.samples[i]);
+    }
 }

@@ -32,7 +32,11 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>16-bit PCM WAV bytes into a clip; null for anything else (8-bit, compressed, truncated, not WAV).</summary>
-    public static AudioClip? FromWav(byte[]? bytes, string name = "")
+    public static AudioClip? FromWav(byte[]? bytes, string name = "") =>
+        bytes == null ? null : FromWav(new ReadOnlySpan<byte>(bytes), name);
+
+    /// <summary>As above, from a slice of a larger file.</summary>
+    public static AudioClip? FromWav(ReadOnlySpan<byte> bytes, string name = "")
     {
         var pcm = WavDecoder.Decode(bytes);
         return pcm == null ? null : new AudioClip(name, pcm.Value.channels, pcm.Value.frequency, pcm.Value.frames, pcm.Value.samples, null);

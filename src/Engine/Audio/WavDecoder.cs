@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Orvane.Engine;
 
@@ -7,10 +9,13 @@ public static class WavDecoder
 {
     public readonly record struct Pcm(int channels, int frequency, int frames, float[] samples);
 
-    public static Pcm? Decode(byte[]? bytes)
+    public static Pcm? Decode(byte[]? bytes) => bytes == null ? null : Decode(new ReadOnlySpan<byte>(bytes));
+
+    /// <summary>Decodes straight from a slice of a larger file, so callers need not copy it out first.</summary>
+    public static Pcm? Decode(ReadOnlySpan<byte> bytes)
     {
-        if (bytes == null || bytes.Length < 12) return null;
-        var span = bytes.AsSpan();
+        if (bytes.Length < 12) return null;
+        var span = bytes;
         if (!span[..4].SequenceEqual("RIFF"u8) || !span.Slice(8, 4).SequenceEqual("WAVE"u8)) return null;
 
         int pos = 12, channels = 0, rate = 0, bits = 0, format = 0;
@@ -36,15 +41,33 @@ public static class WavDecoder
             {
                 if (!haveFmt || format != 1 || bits != 16 || channels < 1 || channels > 8 || rate < 1000 || rate > 384000) return null;
                 int frames = size / (2 * channels);
-                var samples = new float[frames * channels];
-                var data = span.Slice(body, frames * channels * 2);
-                for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
+                var samples = GC.AllocateUninitializedArray<float>(frames * channels); // every element is written below
+                ToFloats(span.Slice(body, frames * channels * 2), samples);
                 return new Pcm(channels, rate, frames, samples);
             }
             pos = body + size + (size & 1);
         }
         return null;
+    }
+
+    /// <summary>16-bit little-endian samples to floats in -1..1; vectorised, since songs run to millions of samples.</summary>
+    static void ToFloats(ReadOnlySpan<byte> data, Span<float> samples)
+    {
+        int i = 0;
+        if (BitConverter.IsLittleEndian && Vector.IsHardwareAccelerated)
+        {
+            var source = MemoryMarshal.Cast<byte, short>(data);
+            var scale = new Vector<float>(1f / 32768f);
+            int step = Vector<short>.Count, half = Vector<int>.Count;
+            for (; i <= source.Length - step; i += step)
+            {
+                Vector.Widen(new Vector<short>(source.Slice(i)), out Vector<int> low, out Vector<int> high);
+                (Vector.ConvertToSingle(low) * scale).CopyTo(samples.Slice(i));
+                (Vector.ConvertToSingle(high) * scale).CopyTo(samples.Slice(i + half));
+            }
+        }
+        for (; i < samples.Length; i++)
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
     }
 
     /// <summary>Writes interleaved samples as a 16-bit PCM WAV file (tools and tests).</summary>

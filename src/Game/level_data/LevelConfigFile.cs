@@ -6,12 +6,16 @@ namespace Orvane.Datas;
 /// preview WAV), little-endian 32-bit signed lengths, nothing before or after.</summary>
 public partial class LevelConfig
 {
-    public static LevelConfig LoadFromBytes(byte[] bytes) => LoadFromBytes(bytes, out _, out _, out _);
+    /// <summary>As the long form, without handing out the raw sections (and without copying the clips out).</summary>
+    public static LevelConfig LoadFromBytes(byte[] bytes) => Load(bytes, keepRaw: false, out _, out _, out _);
 
     /// <summary>Reads a level-config file. Throws <see cref="InvalidDataException"/> when the file is
     /// cut short, its JSON length is negative, or its JSON is not a level config; nothing partial is returned.
     /// A section length is checked against the bytes that remain before anything of that size is made.</summary>
-    public static LevelConfig LoadFromBytes(byte[] bytes, out byte[]? musicBytes, out byte[]? backgroundBytes, out byte[]? previewBytes)
+    public static LevelConfig LoadFromBytes(byte[] bytes, out byte[]? musicBytes, out byte[]? backgroundBytes, out byte[]? previewBytes) =>
+        Load(bytes, keepRaw: true, out musicBytes, out backgroundBytes, out previewBytes);
+
+    static LevelConfig Load(byte[] bytes, bool keepRaw, out byte[]? musicBytes, out byte[]? backgroundBytes, out byte[]? previewBytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         musicBytes = backgroundBytes = previewBytes = null;
@@ -37,19 +41,20 @@ public partial class LevelConfig
 
         if (!music.IsEmpty)
         {
-            musicBytes = music.ToArray();
-            config.musicClip = AudioClip.FromWav(musicBytes, config.musicName ?? "");
+            if (keepRaw) musicBytes = music.ToArray();
+            config.musicClip = AudioClip.FromWav(music, config.musicName ?? "");
         }
         if (!background.IsEmpty)
         {
-            backgroundBytes = background.ToArray();
-            var texture = Texture2D.Decode(backgroundBytes, config.musicName ?? "");
+            var picture = background.ToArray();
+            if (keepRaw) backgroundBytes = picture;
+            var texture = Texture2D.Decode(picture, config.musicName ?? "");
             if (texture != null) config.backgroundSprite = Sprite.Create(texture);
         }
         if (!preview.IsEmpty)
         {
-            previewBytes = preview.ToArray();
-            config.previewClip = AudioClip.FromWav(previewBytes, (config.musicName ?? "") + "(Preview)");
+            if (keepRaw) previewBytes = preview.ToArray();
+            config.previewClip = AudioClip.FromWav(preview, (config.musicName ?? "") + "(Preview)");
         }
         return config;
     }
