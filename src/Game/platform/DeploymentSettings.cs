@@ -16,6 +16,25 @@ public static class DeploymentSettings
         ["saveFilePassPhrase"] = "vorpalk7412",
         ["youthMasterPassword"] = "7260",
         ["youthContact"] = "guardian@orvane.example",
+        // Store services: advertising, anti-addiction service, usage analytics, agreement pages.
+        ["adsAppId"] = "28",
+        ["adsRewardPosId"] = "51",
+        ["adsInterstitialPosId"] = "13",
+        ["adsFullScreenPosId"] = "8",
+        ["adsNativePosId"] = "3",
+        ["adsSplashPosId"] = "15",
+        ["adsInitFails"] = "false",
+        ["adsInitDelay"] = "0.8",
+        ["adsLoadDelay"] = "0.3",
+        ["adsVideoSeconds"] = "5",
+        ["storeGameId"] = "20486",
+        ["fcmVerdict"] = "",
+        ["fcmVerdictDelay"] = "1",
+        ["fcmLaunchActivity"] = "true",
+        ["analyticsAppKey"] = "orvane-desktop",
+        ["analyticsChannel"] = "desktop",
+        ["userAgreementUrl"] = "https://agreement.orvane.example/a164.html",
+        ["privacyPolicyUrl"] = "https://agreement.orvane.example/a163.html",
     };
 
     static Dictionary<string, string>? loaded;
