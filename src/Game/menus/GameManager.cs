@@ -1,0 +1,50 @@
+namespace Orvane;
+
+/// <summary>Stand-in for the service holder until the shared services land: made on first use from its
+/// game resource and kept across scene loads.</summary>
+public class GameManager : MonoBehaviour
+{
+    public const string ResourcePath = "Prefabs/UI/GameManager";
+    public const string ObjectName = "Game Manager";
+
+    static GameManager? instance;
+
+    public TransferManager? transferManager;
+    public SoundManager? soundManager;
+    public AudioClip? themeAudioClip;
+
+    public static bool HasInstance => instance;
+
+    public static GameManager Instance
+    {
+        get
+        {
+            if (instance) return instance!;
+            var found = FindObjectOfType<GameManager>();
+            if (found) { instance = found; return instance!; }
+            var prefab = Resources.Load<Prefab>(ResourcePath);
+            if (prefab == null)
+            {
+                Orvane.Scenes.GameManagerPrefab.Register();
+                prefab = Resources.Load<Prefab>(ResourcePath)!;
+            }
+            World.Build(() => prefab.Instantiate());
+            return instance ?? throw new InvalidOperationException("the service holder did not start");
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance && instance != this) { DestroyImmediate(gameObject); return; }
+        instance = this;
+        gameObject.name = ObjectName;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public static void ResetForTests() => instance = null;
+}

@@ -1,0 +1,20 @@
+namespace Orvane.Scenes;
+
+/// <summary>The service holder's template (stand-in until the shared services land).</summary>
+public static class GameManagerPrefab
+{
+    public static readonly Prefab Template = new(GameManager.ObjectName, Build);
+
+    public static void Register() => Resources.Register(GameManager.ResourcePath, Template);
+
+    static GameObject Build()
+    {
+        var go = new GameObject(GameManager.ObjectName);
+        go.AddComponent<AudioSource>();
+        var gm = go.AddComponent<GameManager>();
+        gm.soundManager = go.AddComponent<SoundManager>();
+        gm.transferManager = go.AddComponent<TransferManager>();
+        TransferCover.Build(gm.transferManager);
+        return go;
+    }
+}
