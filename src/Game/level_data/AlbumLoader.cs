@@ -22,6 +22,9 @@ public sealed class AlbumLoader : MonoBehaviour
     public string LOADING_WORKSHOP => LocalizationManager.Instance.GetValue("common_loading_album_workshop") ?? "";
     public string CANNOT_FIND_FILE => LocalizationManager.Instance.GetValue("common_loading_album_cannot_find_file") ?? "";
 
+    /// <summary>Share of the official albums begun, 0 to 1 (for the loader's bar).</summary>
+    public float progress { get; private set; }
+
     /// <summary>The file that stopped the loading, if any.</summary>
     public string? failedFile { get; private set; }
 
@@ -64,6 +67,7 @@ public sealed class AlbumLoader : MonoBehaviour
             var folder = officialAlbumFolders[n - 1];
             var albumPath = AlbumsFolder + "/" + folder;
             SetProgress(string.Format("{0} {1}/{2}", LOADING, n, officialAlbumFolders.Length));
+            progress = n / (float)officialAlbumFolders.Length;
 
             var album = new Album();
             var configRead = new FileRead(albumPath + "/" + Album.ConfigFileName);

@@ -16,6 +16,8 @@ public static class DeploymentSettings
         ["saveFilePassPhrase"] = "vorpalk7412",
         ["youthMasterPassword"] = "7260",
         ["youthContact"] = "guardian@orvane.example",
+        ["storeDetailLink"] = "https://store.orvane.example/app/orvane",
+        ["agreementPageLink"] = "https://orvane.example/agreement.html",
     };
 
     static Dictionary<string, string>? loaded;

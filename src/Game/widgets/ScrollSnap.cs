@@ -21,6 +21,9 @@ public sealed class ScrollSnap : MonoBehaviour
     public int[] fontSizeLerp = [];
     public Direction direction = Direction.Horizontal;
     public Action<GameObject>? focusEvent;
+    /// <summary>When above 0, items are placed this far apart along the axis (rightwards or downwards),
+    /// the first at the content's origin; otherwise they keep the positions the scene gave them.</summary>
+    public float itemSpacing;
 
     /// <summary>The content moved by more than one unit along its axis in the last step (any carousel).</summary>
     public static bool dragging;
@@ -47,6 +50,9 @@ public sealed class ScrollSnap : MonoBehaviour
         if (content == null) return;
         foreach (var child in content.transform.Children)
             if (child.gameObject.GetComponent<RectTransform>() is { } rt && IsAlive(child.gameObject)) itemList.Add(rt);
+        if (itemSpacing <= 0) return;
+        for (int i = 0; i < itemList.Count; i++)
+            itemList[i].anchoredPosition = direction == Direction.Horizontal ? new Vector2(i * itemSpacing, 0) : new Vector2(0, -i * itemSpacing);
     }
 
     public GameObject Add(GameObject item, int index)

@@ -67,3 +67,28 @@ public sealed class HideAtEnd : MonoBehaviour
 {
     public void OnDisactive() => gameObject.SetActive(false);
 }
+
+/// <summary>Fades its object in, rising a little, whenever it is shown.</summary>
+public sealed class Appear : MonoBehaviour
+{
+    public float duration = 0.4f;
+    public float rise = 30f;
+    CanvasGroup? group;
+    RectTransform? rt;
+    Vector2 home;
+    bool homeKnown;
+
+    protected override void OnEnable()
+    {
+        group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        rt ??= GetComponent<RectTransform>();
+        if (rt != null && !homeKnown) { home = rt.anchoredPosition; homeKnown = true; }
+        var g = group; var r = rt; var h = home; float up = rise;
+        g.alpha = 0;
+        StartCoroutine(Tween.Run(duration, t =>
+        {
+            g.alpha = t;
+            if (r != null) r.anchoredPosition = h + new Vector2(0, -up * (1 - t));
+        }, ease: Ease.OutCubic));
+    }
+}
