@@ -1,7 +1,7 @@
 namespace Orvane;
 
-/// <summary>Stand-in for the service holder until the shared services land: made on first use from its
-/// game resource and kept across scene loads.</summary>
+/// <summary>The one process-wide service holder: scene transfer, menu music, object pool, cursor, theme.
+/// Made on first use from its game resource and kept across scene loads.</summary>
 public class GameManager : MonoBehaviour
 {
     public const string ResourcePath = "Prefabs/UI/GameManager";
@@ -11,8 +11,11 @@ public class GameManager : MonoBehaviour
 
     public TransferManager? transferManager;
     public SoundManager? soundManager;
+    public PoolManager? poolManager;
+    public CursorController? cursorController;
     public AudioClip? themeAudioClip;
 
+    /// <summary>Tells whether a live holder exists, without making one.</summary>
     public static bool HasInstance => instance;
 
     public static GameManager Instance
@@ -35,7 +38,11 @@ public class GameManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (instance && instance != this) { DestroyImmediate(gameObject); return; }
+        if (instance && instance != this)
+        {
+            DestroyImmediate(gameObject);
+            return;
+        }
         instance = this;
         gameObject.name = ObjectName;
         DontDestroyOnLoad(gameObject);

@@ -1,6 +1,6 @@
 namespace Orvane;
 
-/// <summary>Stand-in until the shared services land: one live instance per type, made on first use.</summary>
+/// <summary>A component of which one instance lives, made on first use when the scene has none.</summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T>, new()
 {
     static T? instance;
@@ -11,9 +11,19 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T
         {
             if (instance) return instance!;
             instance = FindObjectOfType<T>();
-            if (!instance) instance = new GameObject(typeof(T).Name).AddComponent<T>();
+            if (!instance)
+            {
+                var go = new GameObject(typeof(T).Name);
+                instance = go.AddComponent<T>();
+            }
             return instance!;
         }
+    }
+
+    public static void Destroy()
+    {
+        if (instance) Component.Destroy(instance!.gameObject);
+        instance = null;
     }
 
     public static void ResetForTests() => instance = null;

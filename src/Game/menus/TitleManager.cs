@@ -81,8 +81,8 @@ public sealed class TitleManager : MonoBehaviour
     /// <summary>The check box's own handler; the box is read when starting.</summary>
     public void OnValueChanged_ReadAndAgree(bool value) { }
 
-    /// <summary>Starts the store's anti-addiction service; the store bridge takes this over.</summary>
-    public void ShowChildWarning() => Debug.Log("ShowChildWarning: the store's anti-addiction service is not part of this build yet");
+    /// <summary>Starts the store's anti-addiction service.</summary>
+    public void ShowChildWarning() => UnionFcmBridge.Start();
 
     public static void ResetForTests() => isChildWarningShown = false;
 }

@@ -1,6 +1,6 @@
 namespace Orvane.Scenes;
 
-/// <summary>The service holder's template (stand-in until the shared services land).</summary>
+/// <summary>The service holder's template: its music player, pool, scene transfer and cursor.</summary>
 public static class GameManagerPrefab
 {
     public static readonly Prefab Template = new(GameManager.ObjectName, Build);
@@ -13,8 +13,10 @@ public static class GameManagerPrefab
         go.AddComponent<AudioSource>();
         var gm = go.AddComponent<GameManager>();
         gm.soundManager = go.AddComponent<SoundManager>();
+        gm.poolManager = go.AddComponent<PoolManager>();
         gm.transferManager = go.AddComponent<TransferManager>();
         TransferCover.Build(gm.transferManager);
+        gm.cursorController = go.AddComponent<CursorController>();
         return go;
     }
 }

@@ -1,4 +1,5 @@
 using Orvane.MainGame;
+using Orvane.Scenes.Playfield;
 
 namespace Orvane.Scenes;
 
@@ -62,14 +63,15 @@ public static class MainPanels
         return panel;
     }
 
+    /// <summary>The play screen: a root of its own, since the lane field is drawn in the world, not on the menu canvas.</summary>
     public static PlayingManager Playing(Transform ui)
     {
-        var root = Ui.Panel(ui, "PlayingManager");
-        var group = root.gameObject.AddComponent<CanvasGroup>();
-        Ui.Image(Ui.Panel(root.transform, "Dark"), null, Palette.SkyBottom, raycast: true);
-        var panel = root.gameObject.AddComponent<PlayingManager>();
-        panel.anim = Anim.Panel(root.gameObject, group);
-        root.gameObject.SetActive(false);
+        var root = new GameObject("PlayingManager");
+        var panel = root.AddComponent<PlayingManager>();
+        var disk = PlayFieldBuilder.Build(root.transform);
+        disk.playingManager = panel;
+        panel.diskManager = disk;
+        root.SetActive(false);
         return panel;
     }
 }

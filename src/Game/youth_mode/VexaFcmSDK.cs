@@ -37,7 +37,7 @@ public class VexaFcmSDK : VexaFcmSDKDebug
         SDKManager.GetInstance().Init(config, listener);
     }
 
-    static void DefaultQuit() => Environment.Exit(0);
+    static void DefaultQuit() => Application.Quit();
 
     /// <summary>A fresh, uninitialised module (tests; the module itself never clears <see cref="IsInit"/>).</summary>
     public static void ResetForTests()

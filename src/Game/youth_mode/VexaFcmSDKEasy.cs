@@ -3,7 +3,7 @@ using Orvane.YouthMode.Core;
 namespace Orvane.YouthMode;
 
 /// <summary>Starts the youth mode with the values set on it by the scene.</summary>
-public class VexaFcmSDKEasy
+public class VexaFcmSDKEasy : MonoBehaviour
 {
     public float normalPlayTime = 1.5f;
     public float holidayPlayTime = 3;
@@ -27,7 +27,10 @@ public class VexaFcmSDKEasy
             .SetHolidayList(holidayList)
             .Build();
 
-    public void Start()
+    // Start, not Awake: the scene sets the fields after adding the component.
+    protected override void Start() => StartSDK();
+
+    public void StartSDK()
     {
         VexaFcmSDKConfig config;
         try { config = BuildConfig(); }

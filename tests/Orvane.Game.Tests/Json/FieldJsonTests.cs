@@ -21,6 +21,9 @@ public class FieldJsonTests
     public class Item { public string? songName; }
 
     public class Base { public int first; }
+    public class WithMap { public int x; public Dictionary<string, int>? map; }
+    public class HoldsMap { public WithMap? inner; }
+    public class Tree { public int value; public List<Tree> children = new(); }
     public class Derived : Base { public int second; }
 
     [Fact]
@@ -132,10 +135,35 @@ public class FieldJsonTests
         Assert.Throws<FieldJsonException>(() => FieldJson.FromJson<Sample>(json));
 
     [Fact]
+    public void LeadingByteOrderMarkIsAccepted()
+    {
+        Assert.Equal(3, FieldJson.FromUtf8<Sample>([0xEF, 0xBB, 0xBF, .. "{\"count\":3}"u8]).count);
+        Assert.Equal(4, FieldJson.FromJson<Sample>("\uFEFF{\"count\":4}").count);
+    }
+
+    [Fact]
     public void DeepNestingFailsInsteadOfOverflowing()
     {
         var json = "{\"other\":" + new string('[', 10000) + new string(']', 10000) + "}";
         Assert.Throws<FieldJsonException>(() => FieldJson.FromJson<Sample>(json));
+    }
+
+    [Fact]
+    public void TypesWithoutAJsonFormAreRefusedEveryTime()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Throws<NotSupportedException>(() => FieldJson.ToJson(new HoldsMap()));
+            Assert.Throws<NotSupportedException>(() => FieldJson.ToJson(new WithMap()));
+        }
+    }
+
+    [Fact]
+    public void RecordsMayNestThemselves()
+    {
+        var tree = new Tree { value = 1, children = { new Tree { value = 2 } } };
+        Assert.Equal("{\"value\":1,\"children\":[{\"value\":2,\"children\":[]}]}", FieldJson.ToJson(tree));
+        Assert.Equal(2, FieldJson.FromJson<Tree>(FieldJson.ToJson(tree)).children[0].value);
     }
 
     [Fact]

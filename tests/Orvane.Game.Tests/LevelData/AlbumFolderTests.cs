@@ -45,8 +45,8 @@ public class AlbumFolderTests : IDisposable
 
     [Theory]
     [InlineData("C:\\Albums\\Mine", "\\Mine")]
-    [InlineData("/home/p/Albums/Mine", "Mine")]
-    [InlineData("/home/p/Albums/Mine/", "Mine")]
+    [InlineData("/albums/Mine", "Mine")]
+    [InlineData("albums/Mine/", "Mine")]
     [InlineData("Mine", "Mine")]
     public void MessagesNameTheFolder(string path, string part) =>
         Assert.Equal(part, Album.FolderPart(path));

@@ -26,7 +26,7 @@ public class AlbumReleaseTests : IDisposable
     [InlineData("..\\escape")]
     [InlineData("sub/file")]
     [InlineData("sub\\file")]
-    [InlineData("/tmp/abs")]
+    [InlineData("<absolute>")]
     [InlineData("C:evil")]
     [InlineData("C:\\evil")]
     [InlineData("file:stream")]
@@ -34,11 +34,13 @@ public class AlbumReleaseTests : IDisposable
     [InlineData("line\nbreak")]
     public void HostileNamesAreNeverWritten(string hostile)
     {
+        var outside = temp.Path("abs");
+        if (hostile == "<absolute>") hostile = outside;
         var output = temp.Path("box", "out");
         Album.ReleaseFile(Container(("good", [1]), (hostile, [2]), ("after", [3])), output);
         Assert.Equal(["after", "good"], Directory.GetFileSystemEntries(output).Select(Path.GetFileName).Order());
         Assert.Equal(["out"], Directory.GetFileSystemEntries(temp.Path("box")).Select(Path.GetFileName));
-        Assert.False(File.Exists("/tmp/abs") && File.ReadAllBytes("/tmp/abs").SequenceEqual(new byte[] { 2 }));
+        Assert.False(File.Exists(outside));
     }
 
     [Fact]

@@ -179,6 +179,48 @@ public class LevelConfigFileTests
     }
 
     [Fact]
+    public void FileFromAnotherToolReads()
+    {
+        // Pretty-printed, keys out of order, numbers in other forms, an unknown key, no media keys at all.
+        const string json = """
+            {
+              "artist": "Someone", "musicName": "Other",
+              "bpm": 1.2e2, "beatOffset": 1,
+              "noteBooks": [
+                { "noteList": [ { "time": 2, "noteType": 2.0, "direction": 3, "duration": 0.5e0,
+                                  "color": { "a": 1, "r": 0.5, "g": 0, "b": 1 } } ], "degree": 5 },
+                { "degree": 0, "noteList": [] },
+                { "degree": 9, "noteList": [] }
+              ],
+              "saveID": "other_1", "comment": { "by": "hand" }
+            }
+            """;
+        var lc = LevelConfig.LoadFromBytes(FileOf(json, preview: Fixtures.Wav()));
+        Assert.Equal(("Other", "Someone", 120, 1f, "other_1"), (lc.musicName, lc.artist, lc.bpm, lc.beatOffset, lc.saveID));
+        Assert.Equal(new Note(Note.NoteType.Connect, Note.Direction.Down, 2, 0.5f, new Color(0.5f, 0, 1, 1)), lc.noteBooks[0].noteList[0]);
+        Assert.Equal(5, lc.noteBooks[0].degree);
+        Assert.Equal("Other(Preview)", lc.previewClip!.name);
+    }
+
+    [Fact]
+    public void OurJsonReadsWithAGeneralParser()
+    {
+        var bytes = LevelConfig.GetBytesFile(Fixtures.Chart("甲"), [], [], []);
+        int j = BinaryPrimitives.ReadInt32LittleEndian(bytes);
+        using var doc = System.Text.Json.JsonDocument.Parse(bytes.AsMemory(4, j));
+        var root = doc.RootElement;
+        Assert.Equal(["musicName", "artist", "editor", "bpm", "beatOffset", "editingColors", "noteBooks", "backgroundSprite",
+            "musicClip", "previewClip", "saveID", "path"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("甲", root.GetProperty("musicName").GetString());
+        var note = root.GetProperty("noteBooks")[1].GetProperty("noteList")[0];
+        Assert.Equal(["noteType", "direction", "time", "duration", "color"], note.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, note.GetProperty("noteType").GetInt32());
+        Assert.Equal(0.2f, note.GetProperty("color").GetProperty("g").GetSingle());
+        Assert.Equal(0, root.GetProperty("musicClip").GetProperty("instanceID").GetInt32());
+        Assert.DoesNotContain((byte)' ', bytes.AsSpan(4, j).ToArray());
+    }
+
+    [Fact]
     public void GetBytesFileWantsEveryMedium() =>
         Assert.Throws<ArgumentNullException>(() => LevelConfig.GetBytesFile(new LevelConfig(), [], null!, []));
 }

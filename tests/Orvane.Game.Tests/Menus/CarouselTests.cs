@@ -134,7 +134,7 @@ public class CarouselTests
         var main = Open(w, playTimes: 0);
         Assert.True(main.offsetAjustmentManager!.isFocusing);
         Assert.Same(tutorial, DataManager.curLevelConfig);
-        Assert.True(main.playingManager!.toturialRequested);
+        Assert.True(main.playingManager!.diskManager!.isToturial);
         w.runner.PressKey(KeyCode.Return);
         Assert.False(main.albumManager!.gameObject.activeSelf);
     }

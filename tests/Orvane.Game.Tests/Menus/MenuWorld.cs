@@ -39,6 +39,7 @@ public sealed class MenuWorld : IDisposable
         SingletonMono<MessageBox>.ResetForTests();
         AlbumLogo.ResetForTests();
         ScrollSnap.ResetForTests();
+        global::Orvane.Platform.JavaBridge.ResetForTests();
     }
 
     public string Scene => SceneManager.GetActiveScene().name;

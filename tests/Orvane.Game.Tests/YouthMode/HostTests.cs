@@ -90,13 +90,17 @@ public class HostTests : IDisposable
     [Fact]
     public void Easy_starts_with_its_fields_and_a_bad_config_starts_nothing()
     {
-        var bad = new VexaFcmSDKEasy { contact = "not an address" };
-        bad.Start();
+        var bad = new GameObject("Starter").AddComponent<VexaFcmSDKEasy>();
+        bad.contact = "not an address";
+        bad.StartSDK();
         Assert.False(VexaFcmSDK.GetInstance().IsInit);
         Assert.Empty(fx.screens.calls);
 
-        var easy = new VexaFcmSDKEasy { contact = "help@orvane.example", normalPlayTime = 2, holidayList = { "2024-05-01" } };
-        easy.Start();
+        var easy = new GameObject("Starter").AddComponent<VexaFcmSDKEasy>();
+        easy.contact = "help@orvane.example";
+        easy.normalPlayTime = 2;
+        easy.holidayList.Add("2024-05-01");
+        easy.StartSDK();
         Assert.True(VexaFcmSDK.GetInstance().IsInit);
         var config = fx.Sdk.config!;
         Assert.Equal((2f, 3f, 22u, 8u, "7260"), (config.normalPlayTime, config.holidayPlayTime, config.nightStartTime, config.nightEndTime, config.defaultPassword));

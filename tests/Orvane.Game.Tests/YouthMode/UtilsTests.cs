@@ -76,4 +76,19 @@ public class UtilsTests : IDisposable
         Assert.Equal($"{y:0000}-{m:00}-{d:00}", Utils.GetToday());
         Assert.Equal(weekend, Utils.IsWeekend());
     }
+
+    [Fact]
+    public void GetChildrenComponent_finds_by_name_below_hidden_parents_too()
+    {
+        var root = new GameObject("Root").AddComponent<RectTransform>();
+        var hidden = new GameObject("Hidden", root.transform);
+        hidden.SetActive(false);
+        var deep = new GameObject("Target", hidden.transform).AddComponent<RectTransform>();
+        new GameObject("Other", root.transform).AddComponent<RectTransform>();
+
+        Assert.Same(deep, Utils.GetChildrenComponent<RectTransform>(root, "Target"));
+        Assert.Same(root, Utils.GetChildrenComponent<RectTransform>(root, "Root"));
+        Assert.Null(Utils.GetChildrenComponent<RectTransform>(root, "Missing"));
+        Assert.Null(Utils.GetChildrenComponent<Canvas>(root, "Target"));
+    }
 }

@@ -1,5 +1,6 @@
 using Orvane.YouthMode;
 using Orvane.YouthMode.Core;
+using Orvane.YouthMode.Core.UI;
 
 namespace Orvane.Game.Tests.YouthMode;
 
@@ -14,12 +15,12 @@ public class YouthFixture : IDisposable
     public YouthFixture()
     {
         Directory.CreateDirectory(folder);
+        GameLoop.ResetEngine();
+        ResetStatics();
         Debug.CloseFiles();
         DataPaths.Override(folder, folder);
         PlayerPrefs.ResetForTests();
         DeploymentSettings.ResetForTests();
-        VexaFcmSDK.ResetForTests();
-        SDKManager.ResetForTests();
         YouthClock.Now = () => now;
         SDKManager.UseScreensForTests(screens);
     }
@@ -46,10 +47,18 @@ public class YouthFixture : IDisposable
         Start(builder);
     }
 
-    public void Dispose()
+    public static void ResetStatics()
     {
         VexaFcmSDK.ResetForTests();
         SDKManager.ResetForTests();
+        UIManager.ResetForTests();
+        YouthModelFloat.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        GameLoop.ResetEngine();
+        ResetStatics();
         YouthClock.ResetForTests();
         PlayerPrefs.ResetForTests();
         DeploymentSettings.ResetForTests();

@@ -53,6 +53,8 @@ public static class FieldJson
     public static T FromUtf8<T>(ReadOnlySpan<byte> utf8)
     {
         var codec = JsonCodecs.For<T>();
+        // We never write a byte-order mark, but other tools do; it is no reason to refuse a file.
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
         try
         {
             var reader = new Utf8JsonReader(utf8, readerOptions);

@@ -34,7 +34,15 @@ internal static class JsonCodecs
             codec = Create(type);
             // Published before its members are built, so a record may contain itself.
             cache[type] = codec;
-            if (codec is IRecordCodec record) record.BuildMembers();
+            if (codec is IRecordCodec record)
+            {
+                try { record.BuildMembers(); }
+                catch
+                {
+                    cache.TryRemove(type, out _); // never keep a half-built codec
+                    throw;
+                }
+            }
             return codec;
         }
     }

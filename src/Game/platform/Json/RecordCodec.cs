@@ -26,6 +26,7 @@ internal sealed class RecordCodec<T> : JsonCodec<T>, IRecordCodec
                 .OrderBy(f => f.MetadataToken); // metadata order is source order
             foreach (var f in fields)
             {
+                JsonCodecs.For(f.FieldType); // a field type without a JSON form fails here, not inside Activator
                 var memberType = typeof(RecordMember<,>).MakeGenericType(typeof(T), f.FieldType);
                 list.Add((RecordMember<T>)Activator.CreateInstance(memberType, f)!);
             }

@@ -127,3 +127,41 @@ public static class Art
         return t;
     }
 }
+
+/// <summary>Pictures of the lane field.</summary>
+public static class FieldArt
+{
+    static readonly Dictionary<string, Sprite> cache = new();
+
+    static Sprite Cached(string key, Func<Sprite> make)
+    {
+        if (cache.TryGetValue(key, out var s) && s.texture) return s;
+        return cache[key] = make();
+    }
+
+    /// <summary>A band, even along its length and soft across it: hold bodies, glows and lanes stretch it.</summary>
+    public static Sprite Beam(float core = 0.35f) => Cached("beam" + core, () =>
+        Sprite.Create(Art.Paint(8, 64, (x, y) =>
+        {
+            float across = MathF.Abs((y + 0.5f) / 64f - 0.5f) * 2; // 0 centre, 1 edge
+            float a = across <= core ? 1 : Mathf.Clamp01(1 - (across - core) / (1 - core));
+            return Color.white.WithAlpha(a * a);
+        }), new Rect(0, 0, 8, 64), new Vector2(0.5f, 0.5f), 64));
+
+    /// <summary>Fades from clear at the top to white at the bottom: a light rising from below.</summary>
+    public static Sprite RisingLight() => Cached("rising", () =>
+        Sprite.Create(Art.Paint(4, 128, (x, y) => Color.white.WithAlpha(MathF.Pow(y / 127f, 2.2f))), new Rect(0, 0, 4, 128), new Vector2(0.5f, 0.5f), 128));
+
+    /// <summary>A note head: a white disk with a bright rim, to be tinted.</summary>
+    public static Sprite NoteHead(int size = 128) => Cached("head" + size, () =>
+    {
+        float r = size / 2f;
+        return Sprite.Create(Art.Paint(size, size, (x, y) =>
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            float edge = Mathf.Clamp01((1 - d) * r);
+            float shade = d < 0.62f ? 0.78f + 0.22f * (1 - d / 0.62f) : 1f;
+            return new Color(shade, shade, shade, edge);
+        }), size);
+    });
+}

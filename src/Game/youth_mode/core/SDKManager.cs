@@ -1,3 +1,5 @@
+using Orvane.YouthMode.Core.UI;
+
 namespace Orvane.YouthMode.Core;
 
 /// <summary>Drives the youth mode: the start-up decision, the minute countdown and its announcements.</summary>
@@ -14,7 +16,15 @@ public class SDKManager : SDKManagerBase
     public static SDKManager GetInstance() => instance;
 
     /// <summary>The screen layer, when one exists.</summary>
-    public static IYouthScreens? Screens => screensOverride;
+    public static IYouthScreens? Screens
+    {
+        get
+        {
+            if (screensOverride != null) return screensOverride;
+            var ui = UIManager.GetInstance();
+            return ui ? ui : null;
+        }
+    }
 
     public override void Init(VexaFcmSDKConfig config, VexaFcmSDK.VexaFcmListener? listener)
     {
@@ -25,9 +35,12 @@ public class SDKManager : SDKManagerBase
         InitYouthModel();
     }
 
+    /// <summary>Creates the persistent overlay object that carries the screens, once.</summary>
     public void InitUIManager()
     {
         if (screensOverride != null) return;
+        if (GameObject.Find(UIManager.OBJECT_NAME) != null) return;
+        new GameObject(UIManager.OBJECT_NAME, typeof(UIManager));
     }
 
     /// <summary>Which screen the youth mode stands on now: off, night, time over or running.</summary>

@@ -45,4 +45,14 @@ public static class Utils
         if (minutes < 60) return minutes.ToString(CultureInfo.InvariantCulture) + "分钟";
         return (minutes / 60f).ToString("0.0", CultureInfo.InvariantCulture) + "小时";
     }
+
+    /// <summary>The first <typeparamref name="T"/> on the object or below it (hidden ones too) whose object is
+    /// named <paramref name="name"/>.</summary>
+    public static T? GetChildrenComponent<T>(Component component, string name) where T : class
+    {
+        if (!component) return null;
+        foreach (var found in component.GetComponentsInChildren<T>(true))
+            if (found is Component c && c.gameObject.name == name) return found;
+        return null;
+    }
 }

@@ -1,0 +1,49 @@
+using Orvane.Datas;
+
+namespace Orvane.MainGame;
+
+/// <summary>Touches become lane flags once a frame: down (began this frame), stay (resting), up (no finger holds the lane).</summary>
+public partial class DiskManager
+{
+    readonly bool[] keyDown = new bool[Lanes];
+    readonly bool[] keyStay = new bool[Lanes];
+    readonly bool[] keyUp = { true, true, true, true };
+
+    public bool isUpKeyDown { get => keyDown[0]; set => keyDown[0] = value; }
+    public bool isLeftKeyDown { get => keyDown[1]; set => keyDown[1] = value; }
+    public bool isRightKeyDown { get => keyDown[2]; set => keyDown[2] = value; }
+    public bool isDownKeyDown { get => keyDown[3]; set => keyDown[3] = value; }
+    public bool isUpKeyStay { get => keyStay[0]; set => keyStay[0] = value; }
+    public bool isLeftKeyStay { get => keyStay[1]; set => keyStay[1] = value; }
+    public bool isRightKeyStay { get => keyStay[2]; set => keyStay[2] = value; }
+    public bool isDownKeyStay { get => keyStay[3]; set => keyStay[3] = value; }
+    public bool isUpKeyUp { get => keyUp[0]; set => keyUp[0] = value; }
+    public bool isLeftKeyUp { get => keyUp[1]; set => keyUp[1] = value; }
+    public bool isRightKeyUp { get => keyUp[2]; set => keyUp[2] = value; }
+    public bool isDownKeyUp { get => keyUp[3]; set => keyUp[3] = value; }
+
+    public bool IsKeyDown(Note.Direction lane) => (uint)lane < Lanes && keyDown[(int)lane];
+    public bool IsKeyStay(Note.Direction lane) => (uint)lane < Lanes && keyStay[(int)lane];
+    public bool IsKeyUp(Note.Direction lane) => (uint)lane < Lanes && keyUp[(int)lane];
+
+    /// <summary>When false the field leaves the flags alone, so a driver of its own (autoplay) can set them
+    /// each frame; judging then runs exactly as for touches.</summary>
+    public bool sampleTouches = true;
+
+    /// <summary>Sets one lane's three flags for this frame (autoplay).</summary>
+    public void SetLaneFlags(Note.Direction lane, bool down, bool stay, bool up)
+    {
+        if ((uint)lane >= Lanes) return;
+        keyDown[(int)lane] = down; keyStay[(int)lane] = stay; keyUp[(int)lane] = up;
+    }
+
+    void SampleInput()
+    {
+        if (!sampleTouches) return;
+        int began = LaneRules.SampleTouches(Input.touchesList, Screen.width, keyDown, keyStay, keyUp);
+        if (began == 0 || !touchAudio || !SaveManager.saveData.enableTouchAudio) return;
+        var sound = GameManager.Instance.soundManager;
+        if (sound == null) return;
+        for (int i = 0; i < began; i++) sound.PlayOneShot(touchAudio, 1f);
+    }
+}

@@ -1,0 +1,367 @@
+using Orvane.Datas;
+
+namespace Orvane.MainGame;
+
+/// <summary>The lane field: four lanes with spawn and judgement points, the song clock, note spawning,
+/// touch sampling into lane flags, and the score of the run.</summary>
+public partial class DiskManager : MonoBehaviour
+{
+    public const string TapRoot = "NoteController_Tap";
+    public const string TouchRoot = "NoteController_Touch";
+    public const string ConnectRoot = "NoteController_Connect";
+    const int Lanes = LaneRules.LaneCount;
+
+    // Authored with the play screen ------------------------------------------------------------
+    public Transform[] bornPoints = new Transform[Lanes];
+    public DiskArrow[] centerPoints = new DiskArrow[Lanes];
+    public Animator[] hitLights = new Animator[Lanes];
+    public SpriteRenderer[] centerLightSR = [];
+    public Transform? noteTsf;
+    public Transform? effectTsf;
+    public Prefab? tapNote, touchNote, connectNote;
+    public AudioSource? audioSource;
+    public AudioVisualizationManager? audioVisualizationManager;
+    public Animator? diskAnimator;
+    public Text? scoreTxt;
+    public Image? progressImg;
+    public Text? debugTimeTxt;
+    public SpriteRenderer? backgroundImage;
+    public SpriteRenderer? hitBackground;
+    public ScoreTip? tip;
+    public AudioClip? touchAudio;
+    public Color perfectColor = Color.white, greatColor = Color.white, missColor = Color.white;
+    /// <summary>Who receives the results; found in the parents or the scene when not wired.</summary>
+    public PlayingManager? playingManager;
+
+    // Run state --------------------------------------------------------------------------------
+    public float speed = 1;
+    public float timeOffset;
+    public Vector2 hitDistanceRange = new(0.1f, 0.3f);
+    public float time;
+    public bool isGameStart;
+    public bool isPause;
+    public bool isToturial;
+
+    public readonly List<Note>[] noteLists = NewLists<Note>();
+    public readonly int[] curNoteIndexs = new int[Lanes];
+    public readonly List<NoteControllerBase>[] noteControllerLists = NewLists<NoteControllerBase>();
+    public readonly float[] hitCounters = new float[Lanes];
+
+    /// <summary>Counters and score of the run.</summary>
+    public readonly RunTally tally = new();
+    public int maxCombo => tally.maxCombo;
+    public int combo => tally.combo;
+    public int miss => tally.miss;
+    public int good => tally.good;
+    public int great => tally.great;
+    public int perfect => tally.perfect;
+    public float score => tally.score;
+    public float lastScore => tally.lastScore;
+    public float scorePerPerfect => tally.scorePerPerfect;
+    public float scorePerGreat => tally.scorePerGreat;
+
+    /// <summary>After the results went to the play screen: the rounded score (the play command listens).</summary>
+    public event Action<DiskManager, int>? runEnded;
+
+    Vector3[] hitLightScales = new Vector3[Lanes];
+    SpriteRenderer?[] hitLightPictures = new SpriteRenderer?[Lanes];
+    readonly EffectReturnQueue effectReturns = new();
+    readonly Comparison<Note> byTime = static (a, b) => a.time.CompareTo(b.time);
+
+    static List<T>[] NewLists<T>()
+    {
+        var lists = new List<T>[Lanes];
+        for (int i = 0; i < Lanes; i++) lists[i] = new List<T>(64);
+        return lists;
+    }
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < Lanes; i++)
+        {
+            var light = hitLights.Length > i ? hitLights[i] : null;
+            hitLightScales[i] = light ? light!.transform.localScale : Vector3.one;
+            hitLightPictures[i] = light ? light!.GetComponent<SpriteRenderer>() : null;
+        }
+    }
+
+    /// <summary>Each time the field is shown: arrows collapsed, empty progress, zero score, background covering the screen.</summary>
+    protected override void OnEnable()
+    {
+        foreach (var arrow in centerPoints) if (arrow) arrow.transform.localScale = Vector3.zero;
+        if (progressImg) progressImg!.fillAmount = 0;
+        if (scoreTxt) scoreTxt!.text = FormatScore(0);
+        float cover = MathF.Max(Screen.width / 1080f, Screen.height / 1920f);
+        if (cover > 1 && backgroundImage) backgroundImage!.transform.localScale = new Vector3(cover, cover, cover);
+    }
+
+    // Derived values ---------------------------------------------------------------------------
+
+    public float hitDistance => HitRules.HitDistance(hitDistanceRange, speed);
+    public float tUp => TravelTime((int)Note.Direction.Up);
+    public float tLeft => TravelTime((int)Note.Direction.Left);
+    public float tRight => TravelTime((int)Note.Direction.Right);
+    public float tDown => TravelTime((int)Note.Direction.Down);
+
+    public float TravelTime(int lane)
+    {
+        if (lane < 0 || lane >= Lanes || !bornPoints[lane] || !centerPoints[lane]) return 0;
+        return HitRules.Distance2D(bornPoints[lane].position, centerPoints[lane].transform.position) / speed;
+    }
+
+    public Vector3 BornPoint(int lane) => bornPoints[lane].position;
+    public Vector3 JudgePoint(int lane) => centerPoints[lane].transform.position;
+
+    PoolManager Pool => GameManager.Instance.poolManager!;
+
+    // Run start and stop -----------------------------------------------------------------------
+
+    public void StartGame(int difficulty, float speed, float timeOffset, float scorePerHit)
+    {
+        StopGame();
+        PlaceLanes();
+
+        tally.Reset(scorePerHit);
+        scoreCountUp.Stop();
+        if (scoreTxt) scoreTxt!.text = FormatScore(0);
+
+        for (int i = 0; i < Lanes; i++) { noteLists[i].Clear(); noteControllerLists[i].Clear(); }
+        var book = ChartBook(difficulty);
+        if (book != null)
+            foreach (var note in book.noteList)
+            {
+                int lane = (int)note.direction;
+                if (lane >= 0 && lane < Lanes) noteLists[lane].Add(note);
+            }
+        for (int i = 0; i < Lanes; i++) noteLists[i].Sort(byTime);
+
+        this.speed = speed;
+        this.timeOffset = timeOffset;
+        float longest = 0;
+        for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
+        time = -longest;
+
+        if (progressImg) progressImg!.fillAmount = 0;
+        if (scoreTxt) scoreTxt!.gameObject.SetActive(true);
+        Invoke(nameof(PlayMusic), MathF.Abs(time));
+
+        foreach (var arrow in centerPoints) if (arrow) arrow.Show();
+        if (audioVisualizationManager) audioVisualizationManager!.gameObject.SetActive(true);
+        HideToturialTip();
+        isGameStart = true;
+    }
+
+    static NoteBook? ChartBook(int difficulty)
+    {
+        var books = DataManager.curLevelConfig?.noteBooks;
+        if (books == null || difficulty < 0 || difficulty >= books.Length) return null;
+        return books[difficulty];
+    }
+
+    /// <summary>Lanes sit at fixed fractions of the view's half-width; hit lights grow with a wider view.</summary>
+    void PlaceLanes()
+    {
+        float half = Camera.main ? Camera.main!.orthographicSize : 5f;
+        float viewHalfWidth = half * Screen.width / Screen.height;
+        float designHalfWidth = half * LaneRules.DesignAspect;
+        for (int i = 0; i < Lanes; i++)
+        {
+            float x = viewHalfWidth * LaneRules.Fraction(i);
+            SetX(bornPoints[i], x);
+            if (centerPoints[i]) SetX(centerPoints[i].transform, x);
+            if (hitLights[i])
+            {
+                SetX(hitLights[i].transform, x);
+                hitLights[i].transform.localScale = hitLightScales[i] * (viewHalfWidth / designHalfWidth);
+            }
+        }
+    }
+
+    static void SetX(Transform? t, float x)
+    {
+        if (!t) return;
+        var p = t!.position;
+        t.position = new Vector3(x, p.y, p.z);
+    }
+
+    /// <summary>Ends the run at once; counters, charts and clock stay as they are until the next start.</summary>
+    public void StopGame()
+    {
+        if (audioVisualizationManager) audioVisualizationManager!.gameObject.SetActive(false);
+        isGameStart = false;
+        if (progressImg) progressImg!.fillAmount = 0;
+        if (scoreTxt) scoreTxt!.gameObject.SetActive(false);
+
+        if (noteTsf)
+            foreach (var live in noteTsf!.GetComponentsInChildren<NoteControllerBase>()) Recycle(live);
+        Array.Clear(curNoteIndexs);
+
+        if (effectTsf)
+            for (int i = effectTsf!.childCount - 1; i >= 0; i--) Destroy(effectTsf.GetChild(i).gameObject);
+        effectReturns.Clear();
+
+        CancelInvoke();
+        if (audioSource) audioSource!.Stop();
+        foreach (var arrow in centerPoints) if (arrow) arrow.Hide();
+        HideToturialTip();
+    }
+
+    public void LoadMusic(AudioClip? clip)
+    {
+        if (!audioSource) return;
+        audioSource!.clip = clip;
+        audioSource.Pause();
+    }
+
+    public void PlayMusic()
+    {
+        if (!audioSource) return;
+        audioSource!.volume = SaveManager.saveData.volume;
+        audioSource.Play();
+    }
+
+    public void SetEnterAnimation(bool value)
+    {
+        if (diskAnimator) diskAnimator!.SetBool("isEnter", value);
+    }
+
+    public void Pause() => isPause = true;
+    public void Resume() => isPause = false;
+
+    // Every frame ------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!isPause) SampleInput();
+        Gaming();
+        RunFeedback();
+        effectReturns.ReturnDue(Pool);
+    }
+
+    protected override void LateUpdate() => FadeHitBackground();
+
+    void Gaming()
+    {
+        if (!isGameStart) return;
+        KeyAnimation();
+        if (audioVisualizationManager && audioSource) audioVisualizationManager!.UpdateAudio(audioSource!);
+
+        float dt = Time.deltaTime;
+        time += dt;
+        float length = audioSource && audioSource!.clip ? audioSource.clip!.length : 0f;
+        if (time > length)
+        {
+            EndRun();
+            return;
+        }
+        if (progressImg) progressImg!.fillAmount = length > 0 ? time / length : 0;
+        ShowClock();
+
+        for (int lane = 0; lane < Lanes; lane++) CheckNote(lane);
+        for (int lane = 0; lane < Lanes; lane++) hitCounters[lane] -= dt;
+        TutorialDeteting();
+    }
+
+    void EndRun()
+    {
+        StopGame();
+        int rounded = tally.RoundedScore;
+        var receiver = playingManager ? playingManager : GetComponentInParent<PlayingManager>() ?? FindObjectOfType<PlayingManager>();
+        if (receiver) receiver!.Summary(rounded, tally.maxCombo, tally.miss, tally.good, tally.great, tally.perfect);
+        runEnded?.Invoke(this, rounded);
+    }
+
+    int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
+    static readonly Dictionary<int, string> clockTexts = new();
+
+    void ShowClock()
+    {
+        if (!debugTimeTxt) return;
+        int minutes = (int)(time / 60f);
+        int seconds = (int)(time % 60f);
+        if (minutes == shownMinutes && seconds == shownSeconds) return;
+        shownMinutes = minutes; shownSeconds = seconds;
+        int key = minutes * 1000 + seconds;
+        if (!clockTexts.TryGetValue(key, out var text))
+            clockTexts[key] = text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds);
+        debugTimeTxt!.text = text;
+    }
+
+    // Spawning and recycling -------------------------------------------------------------------
+
+    /// <summary>Spawns the lane's next note when it is due: its time minus the lane's travel time has come
+    /// on the song clock plus the offset. One note per lane per frame.</summary>
+    void CheckNote(int lane)
+    {
+        var list = noteLists[lane];
+        int index = curNoteIndexs[lane];
+        if (index >= list.Count) return;
+        var note = list[index];
+        if (note.time - TravelTime(lane) > time + timeOffset) return;
+        curNoteIndexs[lane] = index + 1;
+        Generate(note);
+    }
+
+    void Generate(Note note)
+    {
+        var (template, root) = TemplateOf(note.noteType);
+        if (template == null || root == null) return;
+        var go = Pool.Create(template, root);
+        go.transform.SetParent(noteTsf, false);
+        var controller = go.GetComponent<NoteControllerBase>();
+        if (controller == null) { Pool.Recycle(go, root); return; }
+        controller.Init(note, this);
+        noteControllerLists[(int)note.direction].Add(controller);
+    }
+
+    (Prefab? template, string? root) TemplateOf(Note.NoteType type) => type switch
+    {
+        Note.NoteType.Tap => (tapNote, TapRoot),
+        Note.NoteType.Touch => (touchNote, TouchRoot),
+        Note.NoteType.Connect => (connectNote, ConnectRoot),
+        _ => (null, null),
+    };
+
+    /// <summary>Takes a finished note off its lane, locks the lane for the rest of this frame, and parks it.</summary>
+    public void Recycle(NoteControllerBase controller)
+    {
+        int lane = (int)controller.note.direction;
+        if (lane < 0 || lane >= Lanes) return;
+        noteControllerLists[lane].Remove(controller);
+        hitCounters[lane] = Time.deltaTime;
+        var (_, root) = TemplateOf(controller.note.noteType);
+        if (root != null) Pool.Recycle(controller.gameObject, root);
+    }
+
+    /// <summary>An effect from the pool at a place, going back to the pool after <paramref name="delay"/> s.</summary>
+    public GameObject? CreateEffect(Prefab? template, Vector3 position, float rotation, string rootName, float delay) =>
+        CreateEffect(template, position, rotation, rootName, delay, null);
+
+    /// <summary>As above, with the particles' start colour set before they are emitted.</summary>
+    public GameObject? CreateEffect(Prefab? template, Vector3 position, float rotation, string rootName, float delay, Color? startColor)
+    {
+        if (template == null) return null;
+        var go = Pool.Create(template, rootName);
+        go.transform.position = position;
+        go.transform.localEulerAngles = new Vector3(0, 0, rotation);
+        go.transform.SetParent(effectTsf, true);
+        RestartParticles(go, startColor);
+        effectReturns.Add(go, rootName, delay);
+        return go;
+    }
+
+    /// <summary>Particles burst when the object wakes, which is before it is moved into place: burst again here.</summary>
+    static void RestartParticles(GameObject go, Color? startColor)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem ps)
+            {
+                if (startColor is { } c) ps.main.startColor = c;
+                ps.Clear();
+                ps.Play();
+            }
+    }
+
+    public static string FormatScore(int score) => ScoreRules.FormatScore(score);
+}

@@ -1,0 +1,119 @@
+namespace Orvane.MainGame;
+
+/// <summary>Plays every note on the dot: presses a lane in the frame its front note comes nearest its
+/// judgement point, holds Touch notes to their end and lets Connect notes go when the tail is nearest the head.
+/// It only decides; a driver turns the decisions into touches (tests, benchmarks) or lane flags (autoplay),
+/// so every judgement still goes through the notes' own rules.</summary>
+public sealed class PerfectPlayer
+{
+    public enum Command { None, Press, Release }
+
+    readonly bool[] holding = new bool[LaneRules.LaneCount];
+    readonly NoteControllerBase?[] held = new NoteControllerBase?[LaneRules.LaneCount];
+
+    public bool IsHolding(int lane) => holding[lane];
+
+    public void Reset()
+    {
+        Array.Clear(holding);
+        Array.Clear(held);
+    }
+
+    /// <summary>What to do with a lane before the next frame, which will last <paramref name="frameTime"/>.</summary>
+    public Command Decide(DiskManager dm, int lane, float frameTime)
+    {
+        var live = dm.noteControllerLists[lane];
+        var front = live.Count > 0 ? live[0] : null;
+        if (holding[lane])
+        {
+            if (front != null && ReferenceEquals(front, held[lane]))
+                return ShouldRelease(dm, front, frameTime) ? Released(lane) : Command.None;
+            // The held note is gone: press again at once if the next one is due, else lift.
+            if (front != null && ShouldPress(dm, front, frameTime)) return Pressed(lane, front);
+            return Released(lane);
+        }
+        if (front != null && ShouldPress(dm, front, frameTime)) return Pressed(lane, front);
+        return Command.None;
+    }
+
+    Command Pressed(int lane, NoteControllerBase note) { holding[lane] = true; held[lane] = note; return Command.Press; }
+    Command Released(int lane) { holding[lane] = false; held[lane] = null; return Command.Release; }
+
+    static bool Waiting(NoteControllerBase note) => note switch
+    {
+        TapNoteController t => !t.isDown && !t.isFail,
+        TouchNoteController t => !t.isTouching && !t.isFail,
+        ConnectNoteController c => c.step == ConnectNoteController.DOWN,
+        _ => false,
+    };
+
+    /// <summary>Press when the move of the next frame brings the note closer than any later frame would.</summary>
+    static bool ShouldPress(DiskManager dm, NoteControllerBase note, float dt)
+    {
+        if (!Waiting(note)) return false;
+        var pos = note.transform.position;
+        var to = note.toPosition;
+        var dir = to - note.fromPosition;
+        float len = MathF.Sqrt(dir.x * dir.x + dir.y * dir.y);
+        if (len <= 0) return false;
+        float stepLength = dm.speed * dt / len;
+        var next = pos + dir * stepLength;
+        var after = next + dir * stepLength;
+        float dNext = HitRules.Distance2D(next, to);
+        return dNext <= note.hitDistance && dNext <= HitRules.Distance2D(after, to);
+    }
+
+    /// <summary>Touch notes end by themselves; a Connect is let go in the frame its tail is nearest its head.</summary>
+    static bool ShouldRelease(DiskManager dm, NoteControllerBase note, float dt)
+    {
+        if (note is not ConnectNoteController c || c.step != ConnectNoteController.STAY) return false;
+        float fNext = MathF.Abs(dm.speed * (c.note.duration - (c.stayTime + dt)));
+        float fAfter = MathF.Abs(dm.speed * (c.note.duration - (c.stayTime + 2 * dt)));
+        return fNext <= c.hitDistance && fNext <= fAfter;
+    }
+}
+
+/// <summary>Drives a <see cref="PerfectPlayer"/> through scripted touches of the headless runner: the same
+/// path a real finger takes.</summary>
+public sealed class HeadlessPerfectPlayer
+{
+    public const int FingerBase = 40;
+
+    public readonly PerfectPlayer player = new();
+    readonly HeadlessRunner runner;
+    readonly DiskManager dm;
+
+    public HeadlessPerfectPlayer(HeadlessRunner runner, DiskManager dm) { this.runner = runner; this.dm = dm; }
+
+    /// <summary>Touches for the coming frame.</summary>
+    public void Prepare()
+    {
+        for (int lane = 0; lane < LaneRules.LaneCount; lane++)
+        {
+            switch (player.Decide(dm, lane, runner.frameTime))
+            {
+                case PerfectPlayer.Command.Press: runner.TouchBegin(FingerBase + lane, LanePoint(lane)); break;
+                case PerfectPlayer.Command.Release: runner.TouchEnd(FingerBase + lane); break;
+            }
+        }
+    }
+
+    /// <summary>One frame played.</summary>
+    public void Step()
+    {
+        Prepare();
+        runner.Step();
+    }
+
+    /// <summary>Plays until the run is over; returns the frames stepped.</summary>
+    public int PlayToEnd(int maxFrames = 1_000_000)
+    {
+        int frames = 0;
+        while (dm.isGameStart && frames < maxFrames) { Step(); frames++; }
+        return frames;
+    }
+
+    /// <summary>The middle of the lane's screen quarter, in pixels.</summary>
+    public static Vector2 LanePoint(int lane) =>
+        new((LaneRules.QuarterOfLane(lane) + 0.5f) * Screen.width / 4f, Screen.height * 0.3f);
+}

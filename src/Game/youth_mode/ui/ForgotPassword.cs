@@ -1,0 +1,8 @@
+namespace Orvane.YouthMode.Core.UI;
+
+/// <summary>How a guardian has the password reset.</summary>
+public class ForgotPassword : MonoBehaviour
+{
+    protected override void Awake() =>
+        PanelParts.SetContent(this, PanelParts.CONTENT, ScreenTexts.ForgotPassword(SDKManager.GetInstance()));
+}

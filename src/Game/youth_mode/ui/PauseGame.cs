@@ -1,0 +1,34 @@
+namespace Orvane.YouthMode.Core.UI;
+
+/// <summary>Time over: the guardian's password gives a fresh allowance for the rest of the day.</summary>
+public class PauseGame : MonoBehaviour
+{
+    public YouthModelPages? pages;
+    public InputManager? input;
+
+    protected override void Awake()
+    {
+        pages = GetComponentInParent<YouthModelPages>();
+        input = PanelParts.Input(this);
+        PanelParts.SetContent(this, PanelParts.TIP, ScreenTexts.TimeOver(SDKManager.GetInstance()));
+        PanelParts.OnClick(this, PanelParts.DEFAULT_BUTTON, OnClick_Confirm);
+        PanelParts.OnClick(this, PanelParts.CLOSE_BUTTON, OnClick_Exit);
+    }
+
+    public void OnClick_Confirm()
+    {
+        var sdk = SDKManager.GetInstance();
+        bool right = sdk.VerifyPassword(input?.password ?? "");
+        input?.Clear();
+        if (!right) { sdk.Toast(ScreenTexts.WRONG_PASSWORD); return; }
+        sdk.ClearTimer();
+        sdk.RunCountdown();
+        sdk.InitYouthModel();
+    }
+
+    public void OnClick_Exit()
+    {
+        input?.Clear();
+        SDKManager.GetInstance().PostMessage(Code.EXIT_GAME);
+    }
+}
