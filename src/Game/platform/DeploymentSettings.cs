@@ -35,6 +35,8 @@ public static class DeploymentSettings
         ["analyticsChannel"] = "desktop",
         ["userAgreementUrl"] = "https://agreement.orvane.example/a164.html",
         ["privacyPolicyUrl"] = "https://agreement.orvane.example/a163.html",
+        ["storeDetailLink"] = "https://store.orvane.example/app/orvane",
+        ["agreementPageLink"] = "https://orvane.example/agreement.html",
     };
 
     static Dictionary<string, string>? loaded;
