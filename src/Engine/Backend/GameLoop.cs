@@ -36,6 +36,8 @@ public sealed class GameLoop
         Resources.ClearCache();
         EventSystem.Reset();
         AudioSystem.Reset();
+        RenderTexture.ResetPool();
+        Analytics.Reset();
         Current = null;
     }
 

@@ -28,5 +28,17 @@ public sealed class Camera : MonoBehaviour
         return new Vector3((screen.x - Screen.width / 2f) / ppu + c.x, (screen.y - Screen.height / 2f) / ppu + c.y, 0);
     }
 
+    /// <summary>When set, <see cref="Render"/> draws into this target instead of the screen.</summary>
+    public RenderTexture? targetTexture;
+
+    /// <summary>Draws the current scene once, now, into <see cref="targetTexture"/> (does nothing without one).</summary>
+    public void Render()
+    {
+        if (targetTexture == null) return;
+        var list = new DrawList();
+        Renderer.Collect(list);
+        GraphicsDevice.current.RenderInto(list, targetTexture, backgroundColor);
+    }
+
     internal static void Reset() => main = null;
 }

@@ -16,6 +16,34 @@ public sealed class RenderTexture : EngineObject
     }
 
     public void Release() => GraphicsDevice.current.Release(this);
+
+    // Pool of temporary targets: passes that need scratch space borrow and return them within a frame.
+    static readonly Dictionary<(int, int), Stack<RenderTexture>> pool = new();
+    static int outstanding;
+
+    /// <summary>Targets handed out by <see cref="GetTemporary"/> and not yet returned.</summary>
+    public static int TemporaryInUse => outstanding;
+
+    public static RenderTexture GetTemporary(int width, int height)
+    {
+        outstanding++;
+        if (pool.TryGetValue((width, height), out var free) && free.Count > 0) return free.Pop();
+        return new RenderTexture(width, height) { name = "temporary" };
+    }
+
+    public static void ReleaseTemporary(RenderTexture? texture)
+    {
+        if (texture == null) return;
+        outstanding--;
+        if (!pool.TryGetValue((texture.width, texture.height), out var free)) pool[(texture.width, texture.height)] = free = new Stack<RenderTexture>();
+        if (!free.Contains(texture)) free.Push(texture);
+    }
+
+    internal static void ResetPool()
+    {
+        foreach (var free in pool.Values) foreach (var t in free) GraphicsDevice.current.Release(t);
+        pool.Clear(); outstanding = 0;
+    }
 }
 
 public interface IGraphicsDevice
@@ -25,6 +53,26 @@ public interface IGraphicsDevice
     /// <summary>Each output pixel is the mean of four samples of the source at (±offset, ±offset) source pixels.</summary>
     void BlitFourTap(RenderTexture source, RenderTexture destination, float offset);
     void Release(RenderTexture texture);
+
+    /// <summary>Copies a target's pixels into a picture of the same size (first row at the top).</summary>
+    void ReadPixels(RenderTexture source, Texture2D destination)
+    {
+        if (destination.width != source.width || destination.height != source.height)
+            throw new ArgumentException("read-back needs a picture of the target's size");
+        var src = source.cpuPixels;
+        var bytes = new byte[source.width * source.height * 4];
+        if (src != null)
+            for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(src[i] * 255f), 0, 255);
+        destination.SetPixels32(bytes);
+    }
+
+    /// <summary>Draws a frame's commands into a target instead of the screen (camera captures).
+    /// Without a rasteriser the target is only cleared to the colour.</summary>
+    void RenderInto(DrawList list, RenderTexture destination, Color clearColor)
+    {
+        var dst = destination.cpuPixels ??= new float[destination.width * destination.height * 4];
+        for (int i = 0; i < dst.Length; i += 4) { dst[i] = clearColor.r; dst[i + 1] = clearColor.g; dst[i + 2] = clearColor.b; dst[i + 3] = clearColor.a; }
+    }
 }
 
 public static class GraphicsDevice

@@ -4,9 +4,15 @@ namespace Orvane.MainGame;
 
 /// <summary>The play screen. For now it holds what the lane field needs: the points per hit and the
 /// hand-over of the results when the music is over.</summary>
-public class PlayingManager : MonoBehaviour
+public class PlayingManager : FocusPanel
 {
     public DiskManager? diskManager;
+
+    /// <summary>The next run plays the tutorial with its hints.</summary>
+    public void SetToturial(bool value)
+    {
+        if (diskManager != null) diskManager.isToturial = value;
+    }
 
     /// <summary>The results of the last finished run.</summary>
     public RunSummary? lastSummary;

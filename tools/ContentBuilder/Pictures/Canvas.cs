@@ -27,7 +27,7 @@ public sealed class Canvas
         Array.Fill(R, c.R); Array.Fill(G, c.G); Array.Fill(B, c.B); Array.Fill(A, c.A);
     }
 
-    /// <summary>Paints a colour over pixel i with coverage a ("over" compositing).</summary>
+    /// <summary>Paints a colour over pixel i with coverage a ("over" compositing, colours kept premultiplied).</summary>
     public void Blend(int i, Rgba c, float a)
     {
         if (a <= 0) return;
@@ -54,7 +54,10 @@ public sealed class Canvas
 
     public Rgba Get(int i) => new(R[i], G[i], B[i], A[i]);
 
-    /// <summary>8-bit RGBA (or RGB) bytes with a soft shoulder so bright glows roll off instead of clipping.</summary>
+    /// <summary>
+    /// 8-bit RGBA (or RGB) bytes with a soft shoulder so bright glows roll off instead of clipping.
+    /// The canvas holds colour multiplied by coverage; files want it divided back out.
+    /// </summary>
     public byte[] ToBytes(bool alpha)
     {
         int channels = alpha ? 4 : 3;
@@ -62,9 +65,10 @@ public sealed class Canvas
         for (int i = 0; i < Width * Height; i++)
         {
             int o = i * channels;
-            bytes[o] = ToByte(R[i]);
-            bytes[o + 1] = ToByte(G[i]);
-            bytes[o + 2] = ToByte(B[i]);
+            float k = alpha && A[i] > 1e-4f ? 1f / Math.Min(1f, A[i]) : 1f;
+            bytes[o] = ToByte(R[i] * k);
+            bytes[o + 1] = ToByte(G[i] * k);
+            bytes[o + 2] = ToByte(B[i] * k);
             if (alpha) bytes[o + 3] = (byte)Math.Clamp((int)Math.Round(A[i] * 255), 0, 255);
         }
         return bytes;

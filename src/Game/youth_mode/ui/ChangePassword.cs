@@ -5,9 +5,9 @@ public class ChangePassword : MonoBehaviour
 {
     public enum StateType { VERIFY = 0, NEW = 1, AGAIN = 2 }
 
-    public static string CHANGE_PASSWORD = "修改密码";
-    public static string NEW_PASSWORD = "请输入新密码";
-    public static string AGAIN_PASSWORD = "再次输入新密码";
+    public static readonly string CHANGE_PASSWORD = "修改密码";
+    public static readonly string NEW_PASSWORD = "请输入新密码";
+    public static readonly string AGAIN_PASSWORD = "再次输入新密码";
 
     public YouthModelPages? pages;
     public InputManager? input;

@@ -5,8 +5,8 @@ public class SettingPassword : MonoBehaviour
 {
     public enum StateType { SET = 0, CONFIRM = 1 }
 
-    public static string SET_PASSWORD = "设置密码";
-    public static string CONFIRM_PASSWORD = "确认密码";
+    public static readonly string SET_PASSWORD = "设置密码";
+    public static readonly string CONFIRM_PASSWORD = "确认密码";
 
     public YouthModelPages? pages;
     public InputManager? input;

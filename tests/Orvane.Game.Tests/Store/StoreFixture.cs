@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Orvane.Platform;
+using Orvane.Platform.Desktop;
+
+namespace Orvane.Game.Tests.Store;
+
+/// <summary>A headless game with a private data folder, a fresh desktop bridge whose stand-ins answer at
+/// once, and every log line collected (from any thread).</summary>
+public class StoreFixture : IDisposable
+{
+    public readonly string folder = Path.Combine(Path.GetTempPath(), "orvane-store-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessRunner runner;
+    public readonly ConcurrentQueue<string> log = new();
+    public readonly int gameThread = Environment.CurrentManagedThreadId;
+
+    public StoreFixture()
+    {
+        Directory.CreateDirectory(folder);
+        Debug.CloseFiles();
+        DataPaths.Override(folder, folder);
+        PlayerPrefs.ResetForTests();
+        DeploymentSettings.ResetForTests();
+        ResetStatics();
+        runner = new HeadlessRunner();
+        MainThreadDispatcher.Ensure();
+        DeploymentSettings.Set(StoreSettingKeys.AdsInitDelay, "0");
+        DeploymentSettings.Set(StoreSettingKeys.AdsLoadDelay, "0");
+        DeploymentSettings.Set(StoreSettingKeys.FcmVerdictDelay, "0");
+        Debug.LogReceived += OnLog;
+    }
+
+    void OnLog(LogLevel level, string line) => log.Enqueue(line);
+
+    static void ResetStatics()
+    {
+        JavaBridge.ResetForTests();
+        MainThreadDispatcher.ResetForTests();
+        VexaContext.ResetForTests();
+        VexaManager.ResetForTests();
+        AdOverlay.ResetForTests();
+        ToastView.ResetForTests();
+        UnionFcmListenerProxy.ResetForTests();
+        UsageAnalytics.ResetForTests();
+        Orvane.YouthMode.VexaFcmSDK.ResetForTests();
+        Orvane.YouthMode.Core.SDKManager.ResetForTests();
+    }
+
+    public DesktopJavaBridge Bridge => (DesktopJavaBridge)JavaBridge.Current;
+
+    public int Count(string line) => log.Count(l => l == line);
+
+    /// <summary>One frame, then waits for whatever the stand-ins started in it to call back.</summary>
+    public void Frame()
+    {
+        runner.Step();
+        Assert.True(Bridge.WaitQuiet(), "stand-ins did not settle");
+    }
+
+    public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+    public void Seconds(float s) => Frames(Math.Max(1, (int)MathF.Ceiling(s / runner.frameTime)));
+
+    /// <summary>Frames until the condition holds.</summary>
+    public void Until(Func<bool> condition, int maxFrames = 1200, string what = "condition")
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Frame();
+        Assert.True(condition(), what + " not reached");
+    }
+
+    public static void Network(bool reachable) =>
+        Application.reachabilityProbe = () => reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    public VexaManager NewManager()
+    {
+        var m = new GameObject("VexaManager").AddComponent<VexaManager>();
+        return m;
+    }
+
+    public virtual void Dispose()
+    {
+        Debug.LogReceived -= OnLog;
+        ResetStatics();
+        GameLoop.ResetEngine();
+        PlayerPrefs.ResetForTests();
+        DeploymentSettings.ResetForTests();
+        Debug.CloseFiles();
+        DataPaths.Override(null, null);
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Orvane.ContentBuilder;
+
+/// <summary>What to build and where.</summary>
+public sealed record BuildOptions
+{
+    /// <summary>The game content folder; the albums go to its "Albums" folder.</summary>
+    public required string ContentFolder { get; init; }
+    /// <summary>Music and previews can be left out for quick checks of charts and pictures.</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>Pictures at a fraction of their size, for quick checks.</summary>
+    public float PictureScale { get; init; } = 1f;
+    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 12);
+    public Action<string> Log { get; init; } = Console.WriteLine;
+}
