@@ -84,3 +84,32 @@ public class PlayCommandTests
         Assert.Contains(message, stderr.ToString());
     }
 }
+
+public class AutoPlayTests
+{
+    [Theory]
+    [InlineData(1f / 240f)]
+    [InlineData(1f / 144f)]
+    public void Autoplay_writes_the_lane_flags_and_scores_100000(float frameTime)
+    {
+        using var f = new FieldFixture(frameTime);
+        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(ChartGenerator.Chart("Auto", 12f, 10f), [], [], []));
+        int score = -1;
+        f.dm.runEnded += (_, s) => score = s;
+        var auto = World.Build(() =>
+        {
+            var a = new GameObject("Auto").AddComponent<AutoPlayer>();
+            a.diskManager = f.dm;
+            return a;
+        });
+        Assert.False(f.dm.sampleTouches);
+        f.Start(12f, 5f, chart.noteBooks[2].noteList.ToArray());
+        // A finger on the glass changes nothing while the field plays itself.
+        f.Press(Orvane.Datas.Note.Direction.Up);
+        f.RunUntil(() => !f.dm.isGameStart, "end", 240 * 20);
+        Assert.Equal(100000, score);
+        Assert.Equal(0, f.dm.miss);
+        auto.enabled = false;
+        Assert.True(f.dm.sampleTouches);
+    }
+}
