@@ -113,3 +113,32 @@ public class AutoPlayTests
         Assert.True(f.dm.sampleTouches);
     }
 }
+
+public class AutoPlayUnevenFrameTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Autoplay_misses_nothing_when_frames_vary_in_length(int seed)
+    {
+        using var f = new FieldFixture(1f / 60f);
+        var notes = ChartGenerator.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
+        var auto = World.Build(() => new GameObject("Auto").AddComponent<AutoPlayer>());
+        auto.diskManager = f.dm;
+        f.Start(21f, 5f, notes);
+        var rng = new Random(seed);
+        var missedKinds = new List<string>();
+        int missBefore = 0;
+        while (f.dm.isGameStart)
+        {
+            // Frames of 8 to 25 ms in no order (60 fps, half as much again either way).
+            f.runner.frameTime = 0.008f + 0.017f * (float)rng.NextDouble();
+            f.runner.Step();
+            if (f.dm.miss != missBefore) { missBefore = f.dm.miss; missedKinds.Add($"clock {f.dm.time:F2}, frame {Time.deltaTime:F3}"); }
+        }
+        Assert.True(missedKinds.Count == 0, string.Join("; ", missedKinds));
+    }
+}

@@ -22,6 +22,7 @@ public class AutoPlayer : MonoBehaviour
     {
         var dm = diskManager;
         if (dm == null || dm.isPause) return;
+        dm.sampleTouches = false;
         // The next frame is taken to last as long as this one.
         float dt = Time.deltaTime > 0 ? Time.deltaTime : Time.unscaledDeltaTime;
         for (int lane = 0; lane < LaneRules.LaneCount; lane++)
