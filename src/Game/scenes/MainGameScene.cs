@@ -105,8 +105,8 @@ public static class MainGameScene
         describe.lineSpacing = 1.2f;
         main.describeTxt = describe;
 
+        Ui.Image(Ui.Rect(ui, "OpenGlow", new Vector2(0.5f, 0f), new Vector2(640, 280), new Vector2(0, 340)), Art.Glow(256), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         var open = Ui.Rect(ui, "Open", new Vector2(0.5f, 0f), new Vector2(440, 124), new Vector2(0, 340));
-        Ui.Image(Ui.Rect(open.transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(620, 260)), Art.Glow(256), Palette.Accent.WithAlpha(0.35f)).blend = BlendMode.Additive;
         Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex)).hoverScale = 1.08f;
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
