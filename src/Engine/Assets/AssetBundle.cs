@@ -10,7 +10,17 @@ public sealed class AssetBundle : EngineObject
 {
     readonly Dictionary<string, byte[]> assets;
 
-    AssetBundle(Dictionary<string, byte[]> assets) { this.assets = assets; }
+    static readonly List<AssetBundle> loaded = new();
+
+    AssetBundle(Dictionary<string, byte[]> assets) { this.assets = assets; lock (loaded) loaded.Add(this); }
+
+    /// <summary>Releases every bundle still loaded.</summary>
+    public static void UnloadAllAssetBundles(bool unloadAllObjects)
+    {
+        AssetBundle[] all;
+        lock (loaded) all = loaded.ToArray();
+        foreach (var b in all) b.Unload(unloadAllObjects);
+    }
 
     public static AssetBundle? LoadFromMemory(byte[]? data)
     {
@@ -52,5 +62,6 @@ public sealed class AssetBundle : EngineObject
     {
         assets.Clear();
         destroyed = true;
+        lock (loaded) loaded.Remove(this);
     }
 }

@@ -35,7 +35,9 @@ public static class Resources
     {
         foreach (var asm in assemblies)
         {
-            using var s = asm.GetManifestResourceStream(path) ?? asm.GetManifestResourceStream(path.Replace('/', '.'));
+            // Resource names keep the build machine's folder separator.
+            using var s = asm.GetManifestResourceStream(path) ?? asm.GetManifestResourceStream(path.Replace('/', '\\'))
+                ?? asm.GetManifestResourceStream(path.Replace('/', '.'));
             if (s == null) continue;
             using var ms = new MemoryStream();
             s.CopyTo(ms);

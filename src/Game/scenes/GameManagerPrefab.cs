@@ -15,6 +15,7 @@ public static class GameManagerPrefab
         gm.soundManager = go.AddComponent<SoundManager>();
         gm.poolManager = go.AddComponent<PoolManager>();
         gm.transferManager = go.AddComponent<TransferManager>();
+        TransferCover.Build(gm.transferManager);
         gm.cursorController = go.AddComponent<CursorController>();
         return go;
     }

@@ -20,7 +20,8 @@ public static class PlayScreenBuilder
         screen.coveredCanvas = coveredCanvas;
 
         screen.backgroundBlurImage = Backdrop(root.transform);
-        PlayFieldBuilder.EnsureCamera();
+        // The scene's camera may still be asleep while the scene is being built.
+        if (World.FindObjectOfType<Camera>(includeInactive: true) == null) PlayFieldBuilder.EnsureCamera();
         var dm = PlayFieldBuilder.Build(root.transform);
         dm.playingManager = screen;
         // The song's picture shows through the night sky of the field.

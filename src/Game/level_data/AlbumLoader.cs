@@ -1,0 +1,182 @@
+using System.Collections;
+
+namespace Orvane.Datas;
+
+/// <summary>The loader screen: reads the official albums and the tutorial from the content folder, file by
+/// file, with a progress line, then hands over to the title (or back to the main scene after a reload).</summary>
+public sealed class AlbumLoader : MonoBehaviour
+{
+    /// <summary>Official album folders under "/Albums/", in carousel order.</summary>
+    public static readonly string[] officialAlbumFolders = { "Begin", "Rainbow", "神秘", "野性", "Pop" };
+
+    /// <summary>Set once every official album is in; later visits only wait and hand over.</summary>
+    public static bool isOfficialAlbumsLoaded;
+
+    public const float StartWait = 1.5f, StepWait = 0.2f;
+
+    public Text? progressTxt;
+    /// <summary>Where a missing or damaged official file is named for the player.</summary>
+    public Text? errorTxt;
+
+    public string LOADING => LocalizationManager.Instance.GetValue("common_loading_album") ?? "";
+    public string LOADING_WORKSHOP => LocalizationManager.Instance.GetValue("common_loading_album_workshop") ?? "";
+    public string CANNOT_FIND_FILE => LocalizationManager.Instance.GetValue("common_loading_album_cannot_find_file") ?? "";
+
+    /// <summary>Share of the official albums begun, 0 to 1 (for the loader's bar).</summary>
+    public float progress { get; private set; }
+
+    /// <summary>The file that stopped the loading, if any.</summary>
+    public string? failedFile { get; private set; }
+
+    static string AlbumsFolder => DataPaths.ContentFolder + "/Albums";
+
+    protected override void Start() => StartCoroutine(ILoadAlbum());
+
+    public IEnumerator ILoadAlbum()
+    {
+        SetProgress(LOADING);
+        yield return new WaitForSeconds(StartWait);
+        if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();
+        if (failedFile != null) yield break;
+        yield return LoadWorkshopAlbums();
+        var next = GameManager.Instance.transferManager?.preSceneName == "MainGame" ? "MainGame" : "Title";
+        GameManager.Instance.transferManager?.LoadScene(next, 0, false);
+    }
+
+    public IEnumerator LoadOfficialAlbums()
+    {
+        var tutorialPath = AlbumsFolder + "/tutorial.lc";
+        Debug.Log(tutorialPath);
+        var tutorialRead = new FileRead(tutorialPath);
+        yield return tutorialRead.Run();
+        var tutorial = ParseChart(tutorialRead);
+        if (tutorial == null) yield break;
+
+        var musicPath = AlbumsFolder + "/tutorial.ogg";
+        var music = Task.Run(() => AudioClip.FromOggFile(musicPath));
+        do yield return WaitForEndOfFrame.Instance; while (!music.IsCompleted);
+        if (music.Result != null) tutorial.musicClip = music.Result;
+        else Debug.LogWarning("Tutorial music missing or unreadable: " + FileLabel(musicPath));
+        DataManager.LoadToturialLevelConfig(tutorial);
+        yield return new WaitForSeconds(StepWait);
+
+        AssetBundle.UnloadAllAssetBundles(true);
+
+        for (int n = 1; n <= officialAlbumFolders.Length; n++)
+        {
+            var folder = officialAlbumFolders[n - 1];
+            var albumPath = AlbumsFolder + "/" + folder;
+            SetProgress(string.Format("{0} {1}/{2}", LOADING, n, officialAlbumFolders.Length));
+            progress = n / (float)officialAlbumFolders.Length;
+
+            var album = new Album();
+            var configRead = new FileRead(albumPath + "/" + Album.ConfigFileName);
+            yield return configRead.Run();
+            if (configRead.bytes == null || !album.InitCofig(configRead.bytes) || album.songNames == null)
+            {
+                Fail(configRead.path, configRead.error);
+                yield break;
+            }
+
+            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName);
+            yield return logoRead.Run();
+            // A missing logo is drawn as a stand-in, like one that does not decode.
+            album.InitLogo(logoRead.bytes ?? []);
+            if (logoRead.bytes == null) Debug.LogWarning("Album logo missing: " + FileLabel(logoRead.path));
+
+            for (int i = 0; i < album.songNames.Length; i++)
+            {
+                var songName = album.songNames[i];
+                if (!FileNames.StaysInFolder(songName))
+                {
+                    Fail(albumPath + "/" + songName + Album.LevelConfigExtension, null);
+                    yield break;
+                }
+                var chartRead = new FileRead(albumPath + "/" + songName + Album.LevelConfigExtension);
+                yield return chartRead.Run();
+                var chart = ParseChart(chartRead);
+                if (chart == null) yield break;
+                album.levelConfigList.Add(chart);
+                chart.path = albumPath;
+                if (i == 0) yield return LoadBackground(chart, albumPath + "/" + songName + ".jpg");
+            }
+
+            DataManager.albumList.Add(album);
+            MarkOfficialScores(album);
+            yield return new WaitForSeconds(StepWait);
+        }
+        isOfficialAlbumsLoaded = true;
+    }
+
+    /// <summary>Workshop albums are not loaded at start-up on this build.</summary>
+    public IEnumerator LoadWorkshopAlbums()
+    {
+        yield return new WaitForSeconds(StepWait);
+    }
+
+    IEnumerator LoadBackground(LevelConfig chart, string path)
+    {
+        var read = new FileRead(path);
+        yield return read.Run();
+        var texture = read.bytes == null ? null : Texture2D.Decode(read.bytes, chart.musicName ?? "");
+        if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
+        else Debug.LogWarning("Background picture missing or not a picture: " + FileLabel(path));
+    }
+
+    /// <summary>Items saved by earlier versions learn here that their song is an official one.</summary>
+    static void MarkOfficialScores(Album album)
+    {
+        foreach (var chart in album.levelConfigList)
+            foreach (var item in SaveManager.saveData.levelDataList)
+                if (item.saveID == chart.saveID) item.isOfficial = true;
+    }
+
+    LevelConfig? ParseChart(FileRead read)
+    {
+        if (read.bytes == null) { Fail(read.path, read.error); return null; }
+        try { return LevelConfig.LoadFromBytes(read.bytes); }
+        catch (InvalidDataException e) { Fail(read.path, e); return null; }
+    }
+
+    void Fail(string path, Exception? cause)
+    {
+        failedFile = FileLabel(path);
+        Debug.LogError($"{CANNOT_FIND_FILE} {failedFile}{(cause == null ? "" : " (" + cause.Message + ")")}");
+        if (errorTxt != null)
+        {
+            errorTxt.gameObject.SetActive(true);
+            errorTxt.text = CANNOT_FIND_FILE + "\n" + failedFile;
+        }
+    }
+
+    /// <summary>The file's place inside the content folder, without the machine's own folders.</summary>
+    static string FileLabel(string path) =>
+        path.StartsWith(DataPaths.ContentFolder, StringComparison.Ordinal) ? path[DataPaths.ContentFolder.Length..].TrimStart('/', '\\') : Path.GetFileName(path);
+
+    void SetProgress(string line)
+    {
+        if (progressTxt != null) progressTxt.text = line;
+    }
+
+    public static void ResetForTests() => isOfficialAlbumsLoaded = false;
+
+    /// <summary>One asynchronous whole-file read, polled at the end of each frame.</summary>
+    sealed class FileRead
+    {
+        public readonly string path;
+        public byte[]? bytes;
+        public Exception? error;
+
+        public FileRead(string path) => this.path = path;
+
+        public IEnumerator Run()
+        {
+            Task<byte[]> task;
+            try { task = File.ReadAllBytesAsync(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { error = e; yield break; }
+            do yield return WaitForEndOfFrame.Instance; while (!task.IsCompleted);
+            if (task.IsCompletedSuccessfully) bytes = task.Result;
+            else error = task.Exception?.InnerException ?? task.Exception;
+        }
+    }
+}

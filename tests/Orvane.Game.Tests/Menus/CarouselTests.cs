@@ -1,0 +1,155 @@
+using Orvane.Datas;
+using Orvane.Utility;
+
+namespace Orvane.Game.Tests.Menus;
+
+public class CarouselTests
+{
+    static MainGameManager Open(MenuWorld w, int albums = 3, bool lockSecond = false, int playTimes = 1)
+    {
+        MenuWorld.GiveAlbums(albums, lockSecond);
+        SaveManager.saveData.playTimes = playTimes;
+        w.Load("MainGame");
+        w.runner.Step(2);
+        return MainGameManager.Instance!;
+    }
+
+    [Fact]
+    public void Escape_on_the_carousel_alone_goes_to_the_title()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        Assert.Single(main.focusingList);
+        w.runner.PressKey(KeyCode.Escape);
+        w.RunUntilScene("Title");
+    }
+
+    [Fact]
+    public void Escape_reaches_only_the_top_panel()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        main.OpenSetting();
+        w.runner.Run(0.5f);
+        Assert.True(main.settingManager!.isFocusing);
+        w.runner.PressKey(KeyCode.Escape);
+        w.runner.Run(0.5f);
+        Assert.Equal("MainGame", w.Scene);
+        Assert.False(GameManager.Instance.transferManager!.isTransfering);
+        Assert.False(main.settingManager.gameObject.activeSelf);
+        Assert.Equal([main], main.focusingList);
+        Assert.True(main.isFocusing);
+    }
+
+    [Fact]
+    public void Focus_of_a_panel_already_on_the_stack_leaves_it_below()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        main.Focus(main.albumManager!);
+        main.Focus(main.settingManager!);
+        main.Focus(main.albumManager!);
+        Assert.Equal<IFocus>([main, main.albumManager!, main.settingManager!], main.focusingList);
+        Assert.False(main.IsFocusing(main.albumManager!));
+        Assert.True(main.IsFocusing(main.settingManager!));
+        main.Unfocus(main.albumManager!);
+        Assert.Equal<IFocus>([main, main.settingManager!], main.focusingList);
+    }
+
+    [Fact]
+    public void Arrows_move_the_centred_album_and_the_name_follows()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        Assert.Equal("Album0", main.nameTxt!.text);
+        w.runner.PressKey(KeyCode.RightArrow);
+        w.runner.PressKey(KeyCode.RightArrow);
+        w.runner.PressKey(KeyCode.RightArrow);
+        Assert.Equal(2, main.scrollSnap!.curIndex);
+        Assert.Equal("Album2", main.nameTxt.text);
+        Assert.Equal("Text2", main.describeTxt!.text);
+        w.runner.Run(1f);
+        Assert.Equal(-2 * main.scrollSnap.itemSpacing, main.scrollSnap.content!.anchoredPosition.x, 1f);
+        Assert.True(main.describeTxt.color.a > 0.8f);
+    }
+
+    [Fact]
+    public void Return_opens_the_centred_album_and_a_locked_one_stays_shut()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w, lockSecond: true);
+        w.runner.PressKey(KeyCode.RightArrow);
+        w.runner.Run(0.6f);
+        w.runner.PressKey(KeyCode.Return);
+        Assert.Single(main.focusingList);
+        w.runner.PressKey(KeyCode.LeftArrow);
+        w.runner.Run(0.6f);
+        w.runner.PressKey(KeyCode.Return);
+        Assert.Same(DataManager.albumList[0], DataManager.curAlbum);
+        Assert.True(main.albumManager!.isFocusing);
+        // The press that opened the panel is not read again by the panel.
+        Assert.True(main.albumManager.gameObject.activeSelf);
+        w.runner.PressKey(KeyCode.Return);
+        Assert.True(main.albumManager.isFocusing);
+    }
+
+    [Fact]
+    public void A_tap_on_the_centred_tile_opens_it_only_after_its_highlight()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        w.runner.Run(1f);
+        main.scrollSnap!.smooth = 1000;
+        w.runner.PressKey(KeyCode.RightArrow);
+        var tile = main.scrollSnap.GetItem(1)!.GetComponent<RectTransform>()!;
+        w.runner.Click(tile);
+        Assert.Equal(1, main.scrollSnap.curIndex);
+        Assert.False(main.albumManager!.gameObject.activeSelf);
+        w.runner.Run(0.5f);
+        Assert.Equal(1, AlbumLogo.msFocusIndex);
+        w.runner.Click(tile);
+        Assert.True(main.albumManager.isFocusing);
+    }
+
+    [Fact]
+    public void A_tap_on_a_side_tile_centres_it()
+    {
+        using var w = new MenuWorld();
+        var main = Open(w);
+        w.runner.Run(1f);
+        var tile = main.scrollSnap!.GetItem(1)!.GetComponent<RectTransform>()!;
+        w.runner.Click(tile);
+        w.runner.Run(1f);
+        Assert.Equal(1, main.scrollSnap.curIndex);
+        Assert.Equal("Album1", main.nameTxt!.text);
+        Assert.False(main.albumManager!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_first_visit_opens_the_calibration_for_the_tutorial()
+    {
+        using var w = new MenuWorld();
+        var tutorial = new LevelConfig("Tutorial", "A");
+        DataManager.LoadToturialLevelConfig(tutorial);
+        var main = Open(w, playTimes: 0);
+        Assert.True(main.offsetAjustmentManager!.isFocusing);
+        Assert.Same(tutorial, DataManager.curLevelConfig);
+        Assert.True(main.playingManager!.diskManager!.isToturial);
+        w.runner.PressKey(KeyCode.Return);
+        Assert.False(main.albumManager!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Albums_appear_official_then_workshop_then_custom()
+    {
+        using var w = new MenuWorld();
+        DataManager.albumList_workshop.Add(new Album { name = "W", workshopPublishedID = 7 });
+        DataManager.albumList_custom.Add(new Album { name = "C", customDirectionPath = "x" });
+        var main = Open(w, albums: 2);
+        Assert.Equal(["Album0", "Album1", "W", "C"], main.albumList.Select(a => a.name));
+        Assert.Equal(4, main.scrollSnap!.count);
+        main.scrollSnap.Focus(3);
+        w.runner.Step();
+        Assert.True(main.customButtons!.activeSelf);
+    }
+}

@@ -1,0 +1,144 @@
+using Orvane.Datas;
+
+namespace Orvane.Game.Tests.Menus;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void First_start_loads_the_albums_with_a_progress_line_and_goes_to_the_title()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        w.Load("Loader");
+        var loader = MenuWorld.Find<AlbumLoader>();
+        var lines = new List<string>();
+        w.runner.RunUntil(() =>
+        {
+            var line = loader ? loader.progressTxt!.text : "";
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            return w.Scene == "Title";
+        }, 2000, "title");
+
+        var loading = LocalizationManager.Instance.GetValue("common_loading_album");
+        Assert.Equal([loading!, .. Enumerable.Range(1, 5).Select(n => $"{loading} {n}/5")], lines);
+        Assert.Equal(AlbumLoader.officialAlbumFolders, DataManager.albumList.Select(a => a.name));
+        Assert.Equal(2, DataManager.albumList[0].levelConfigList.Count);
+        Assert.NotNull(DataManager.toturialLevelConfig);
+        Assert.True(AlbumLoader.isOfficialAlbumsLoaded);
+        w.RunUntilScene("Title");
+        Assert.Equal("Loader", GameManager.Instance.transferManager!.preSceneName);
+    }
+
+    [Fact]
+    public void A_reload_from_the_carousel_passes_the_loader_and_returns_without_loading_twice()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        w.Load("Loader");
+        w.RunUntilScene("Title");
+        GameManager.Instance.transferManager!.LoadScene("MainGame");
+        w.RunUntilScene("MainGame");
+
+        MainGameManager.Instance!.ReloadAlbums();
+        w.RunUntilScene("Loader");
+        w.RunUntilScene("MainGame");
+        Assert.Equal(5, DataManager.albumList.Count);
+        Assert.Equal("Loader", GameManager.Instance.transferManager.preSceneName);
+    }
+
+    [Fact]
+    public void A_missing_chart_stops_the_loading_and_names_the_file()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent(breakSong: "RainbowOne");
+        w.Load("Loader");
+        w.runner.Run(6f);
+        Assert.Equal("Loader", w.Scene);
+        Assert.Equal(["Begin"], DataManager.albumList.Select(a => a.name));
+        Assert.False(AlbumLoader.isOfficialAlbumsLoaded);
+        var loader = MenuWorld.Find<AlbumLoader>();
+        Assert.Equal(LocalizationManager.Instance.GetValue("common_loading_album") + " 2/5", loader.progressTxt!.text);
+        Assert.True(loader.errorTxt!.gameObject.activeSelf);
+        Assert.Contains("Albums/Rainbow/RainbowOne.lc", loader.errorTxt.text);
+        Assert.StartsWith(LocalizationManager.Instance.GetValue("common_loading_album_cannot_find_file")!, loader.errorTxt.text);
+        Assert.Contains(Debug.RecentLines(), l => l.Contains("RainbowOne.lc"));
+    }
+
+    [Fact]
+    public void Saved_scores_of_official_songs_are_marked_official()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        SaveManager.saveData.levelDataList.Add(new SaveManager.LevelData("PopOne_id"));
+        SaveManager.saveData.levelDataList.Add(new SaveManager.LevelData("someone_else"));
+        w.Load("Loader");
+        w.RunUntilScene("Title");
+        Assert.Equal([true, false], SaveManager.saveData.levelDataList.Select(d => d.isOfficial));
+    }
+
+    [Fact]
+    public void The_carousel_without_albums_goes_back_to_the_loader()
+    {
+        using var w = new MenuWorld();
+        w.Load("MainGame");
+        w.RunUntilScene("Loader");
+    }
+
+    [Fact]
+    public void A_second_unforced_transfer_is_dropped_while_one_runs()
+    {
+        using var w = new MenuWorld();
+        MenuWorld.GiveAlbums(2);
+        w.Load("Title");
+        var transfer = GameManager.Instance.transferManager!;
+        transfer.LoadScene("MainGame");
+        transfer.LoadScene("Loader");
+        Assert.True(transfer.isTransfering);
+        w.RunUntilScene("MainGame");
+        w.runner.Run(3f);
+        Assert.Equal("MainGame", w.Scene);
+        Assert.Equal("Title", transfer.preSceneName);
+    }
+
+    /// <summary>The generated official content, when it has been built into the content folder.</summary>
+    [RealContentFact]
+    public void The_real_content_loads_in_the_fixed_order()
+    {
+        using var w = new MenuWorld(contentFolder: RealContentFact.Folder);
+        w.Load("Loader");
+        var loader = MenuWorld.Find<AlbumLoader>();
+        var lines = new List<string>();
+        w.runner.RunUntil(() =>
+        {
+            var line = loader ? loader.progressTxt!.text : "";
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            return w.Scene == "Title";
+        }, 20000, "title");
+        var loading = LocalizationManager.Instance.GetValue("common_loading_album");
+        Assert.Equal([loading!, .. Enumerable.Range(1, 5).Select(n => $"{loading} {n}/5")], lines);
+        Assert.Equal(5, DataManager.albumList.Count);
+        Assert.All(DataManager.albumList, a => Assert.NotEmpty(a.levelConfigList));
+    }
+}
+
+/// <summary>Runs only when the official content has been generated into the repository's content folder.</summary>
+public sealed class RealContentFact : FactAttribute
+{
+    public static readonly string? Folder = Find();
+
+    public RealContentFact()
+    {
+        if (Folder == null) Skip = "content/Albums has not been generated";
+    }
+
+    static string? Find()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
+            {
+                var content = Path.Combine(dir.FullName, "content");
+                return Directory.Exists(Path.Combine(content, "Albums", "Begin")) ? content : null;
+            }
+        return null;
+    }
+}
