@@ -1,6 +1,6 @@
 using Orvane.Bench;
 
-// dotnet run -c Release --project bench/Orvane.Bench [-- [--short] [--list] [NAME ...]]
+// dotnet run -c Release --project bench/Orvane.Bench [-- [--short] [--list] [--alloc-types] [NAME ...]]
 // dotnet run -c Release --project bench/Orvane.Bench -- fuzz [--iterations N] [--seed N] [--target NAME]...
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 
@@ -29,7 +29,7 @@ try
     foreach (var benchmark in chosen)
     {
         Console.Error.WriteLine($"running {benchmark.Name}: {benchmark.Description}");
-        try { rows.AddRange(benchmark.Run(new BenchContext(shortRun, scratch)).ToList()); }
+        try { rows.AddRange(benchmark.Run(new BenchContext(shortRun, scratch, args)).ToList()); }
         catch (BenchFailure e)
         {
             rows.Add(new BenchRow(benchmark.Name, "FAILED", e.Message));

@@ -13,8 +13,11 @@ public interface IBenchmark
 public sealed record BenchRow(string benchmark, string figure, string value, string aim = "", bool? met = null);
 
 /// <summary>What every benchmark gets: the run mode and a private scratch folder.</summary>
-public sealed class BenchContext(bool shortRun, string scratch)
+public sealed class BenchContext(bool shortRun, string scratch, IReadOnlyCollection<string>? options = null)
 {
+    /// <summary>Extra switches from the command line, for benchmarks that print more on request.</summary>
+    public bool Has(string option) => options?.Contains(option) == true;
+
     /// <summary>The quick mode for CI: fewer rounds and smaller counts, same figures.</summary>
     public bool Short { get; } = shortRun;
     public string Scratch { get; } = scratch;
