@@ -63,15 +63,7 @@ public static class MainPanels
         return panel;
     }
 
-    /// <summary>The play screen: a root of its own, since the lane field is drawn in the world, not on the menu canvas.</summary>
-    public static PlayingManager Playing(Transform ui)
-    {
-        var root = new GameObject("PlayingManager");
-        var panel = root.AddComponent<PlayingManager>();
-        var disk = PlayFieldBuilder.Build(root.transform);
-        disk.playingManager = panel;
-        panel.diskManager = disk;
-        root.SetActive(false);
-        return panel;
-    }
+    /// <summary>The play screen: roots of its own, since the lane field is drawn in the world, behind every
+    /// canvas; it hides the menu canvas while a run is on screen.</summary>
+    public static PlayingManager Playing(Transform ui) => Play.PlayScreenBuilder.Build(null, ui.GetComponent<Canvas>());
 }
