@@ -126,6 +126,14 @@ public static class MainGameScene
         var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -230)), "", 72, Color.white);
         title.fontStyle = FontStyle.Bold;
         panel.albumNameText = title;
+        var song = Ui.Label(Ui.Rect(body.transform, "SongName", new Vector2(0.5f, 0.55f), new Vector2(960, 130), new Vector2(0, 80)), "", 84, Color.white);
+        song.fontStyle = FontStyle.Bold;
+        song.shadowColor = Palette.Shadow;
+        panel.songNameText = song;
+        panel.artistText = Ui.Label(Ui.Rect(body.transform, "Artist", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -10)), "", 40, Palette.TextDim);
+        panel.difficultyText = Ui.Label(Ui.Rect(body.transform, "Difficulty", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -90)), "", 44, Palette.AccentWarm);
+        Loc.Button(Ui.Rect(body.transform, "Start", new Vector2(0.5f, 0.3f), new Vector2(420, 140)), "song_start", 54, Palette.Accent, Color.white, panel.StartGame);
+        panel.leaderboardPanel = Play.LeaderboardBuilder.Build(body.transform, new Vector2(-60, -80));
         Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "song_hint", 30, Palette.TextDim);
         panel.anim = Anim.Panel(root, group, body, new Vector2(0, -120));
         root.SetActive(false);
