@@ -34,6 +34,19 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_first_scene_leads_through_the_loader_to_the_title()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+        w.Load(Scenes.GameScenes.FirstScene);
+        w.RunUntilScene("Loader");
+        w.RunUntilScene("Title");
+        Assert.Equal(5, DataManager.albumList.Count);
+        Assert.True(MenuWorld.Find<TitleManager>().policyToggle!.isOn);
+    }
+
+    [Fact]
     public void A_reload_from_the_carousel_passes_the_loader_and_returns_without_loading_twice()
     {
         using var w = new MenuWorld();
