@@ -7,16 +7,18 @@ public static class Program
     private const string Usage =
         "usage: Orvane.ContentBuilder [--out <content folder>] [--stamp <file>] [--if-stale] [--jobs <n>]\n" +
         "       Orvane.ContentBuilder --check-audio <folder> | --check-pictures <folder> | --check-charts\n" +
+        "       Orvane.ContentBuilder --check-content <content folder> <folder>\n" +
         "  --out             content folder to write (default: content/ at the repository root)\n" +
         "  --stamp           file naming the generator that made the content (default: .content-stamp beside content/)\n" +
         "  --if-stale        do nothing when the stamp names this generator and the content is there\n" +
         "  --check-audio     render one song per album style with levels and spectrograms into <folder>\n" +
         "  --check-pictures  paint logos, characters and backgrounds into contact sheets in <folder>\n" +
-        "  --check-charts    print chart figures for a few songs of every style";
+        "  --check-charts    print chart figures for a few songs of every style\n" +
+        "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet";
 
     public static int Main(string[] args)
     {
-        string? output = null, stamp = null, checkAudio = null, checkPictures = null;
+        string? output = null, stamp = null, checkAudio = null, checkPictures = null, checkContent = null, checkContentOut = null;
         bool ifStale = false, checkCharts = false;
         int? jobs = null;
         for (int i = 0; i < args.Length; i++)
@@ -34,6 +36,11 @@ public static class Program
                 case "--check-audio": checkAudio = Next(); if (checkAudio == null) return Fail("--check-audio needs a folder"); break;
                 case "--check-pictures": checkPictures = Next(); if (checkPictures == null) return Fail("--check-pictures needs a folder"); break;
                 case "--check-charts": checkCharts = true; break;
+                case "--check-content":
+                    checkContent = Next();
+                    checkContentOut = Next();
+                    if (checkContentOut == null) return Fail("--check-content needs a content folder and an output folder");
+                    break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default: return Fail($"unknown argument '{args[i]}'");
             }
@@ -41,6 +48,7 @@ public static class Program
         if (checkAudio != null) { AudioCheck.Run(checkAudio, 12345); return 0; }
         if (checkPictures != null) { ContactSheet.Run(checkPictures); return 0; }
         if (checkCharts) { ChartCheck.Run(3); return 0; }
+        if (checkContent != null) return ContentCheck.Run(checkContent, checkContentOut!);
 
         if (output == null)
         {

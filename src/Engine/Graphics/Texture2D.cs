@@ -42,10 +42,14 @@ public class Texture2D : EngineObject
     /// <summary>Decodes PNG or JPG bytes; null when the bytes are not a picture.</summary>
     public static Texture2D? Decode(byte[]? bytes, string name = "")
     {
-        if (bytes == null || bytes.Length < 8) return null;
+        if (bytes == null || bytes.Length < 8 || !PictureCheck.ChunksFit(bytes)) return null;
         try
         {
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            using var stream = new PictureStream(bytes);
+            var info = ImageInfo.FromStream(stream);
+            if (info is not { Width: > 0 and <= PictureCheck.MaxSide, Height: > 0 and <= PictureCheck.MaxSide }) return null;
+            stream.Position = 0;
+            var img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
             if (img.Width <= 0 || img.Height <= 0) return null;
             return new Texture2D(img.Width, img.Height, img.Data) { name = name };
         }

@@ -8,6 +8,7 @@ namespace Orvane.Engine;
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
+    public const string DamagedSuffix = ".damaged";
 
     static Dictionary<string, object>? values;
     static string? loadedFrom;
@@ -30,16 +31,24 @@ public static class PlayerPrefs
         try
         {
             if (!File.Exists(path)) return result;
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj) return result;
-            foreach (var (key, node) in obj)
+            var text = File.ReadAllText(path);
+            bool read = FlatJsonObject.Read(text, (key, value) =>
             {
-                if (node is not JsonValue v) continue;
-                if (v.TryGetValue<int>(out var i)) result[key] = i;
-                else if (v.TryGetValue<long>(out var l)) result[key] = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-                else if (v.TryGetValue<string>(out var s)) result[key] = s;
+                if (value.ValueKind == JsonValueKind.Number)
+                {
+                    if (value.TryGetInt32(out var i)) result[key] = i;
+                    else if (value.TryGetInt64(out var l)) result[key] = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+                }
+                else if (value.ValueKind == JsonValueKind.String && FlatJsonObject.TextOf(value) is { } s) result[key] = s;
+            });
+            if (!read)
+            {
+                // The next change rewrites the file; keep what was there for whoever wants to look.
+                Debug.LogError("Preference store unreadable, starting empty; the old file is kept as " + FileName + DamagedSuffix);
+                File.Copy(path, path + DamagedSuffix, overwrite: true);
             }
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("Preference store unreadable, starting empty: " + e.Message);
         }

@@ -73,14 +73,12 @@ public static class DeploymentSettings
         try
         {
             if (!File.Exists(path)) return result;
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
+            bool read = FlatJsonObject.Read(File.ReadAllText(path), (k, v) =>
             {
-                Debug.LogError($"Settings file {Path.GetFileName(path)} is not a JSON object; using defaults.");
-                return result;
-            }
-            foreach (var (k, node) in obj)
-                if (node is JsonValue v)
-                    result[k] = v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString();
+                var text = v.ValueKind == JsonValueKind.String ? FlatJsonObject.TextOf(v) : v.GetRawText();
+                if (text != null) result[k] = text;
+            });
+            if (!read) Debug.LogError($"Settings file {Path.GetFileName(path)} is not a JSON object; using defaults.");
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

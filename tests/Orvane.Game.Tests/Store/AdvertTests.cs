@@ -70,6 +70,7 @@ public class AdvertTests : IDisposable
         Assert.Null(AdOverlay.Current);
         Assert.Equal(2, unlocked);
         Assert.Equal(1, fx.Count("-onVideoAdComplete-"));
+        Assert.DoesNotContain(fx.log, l => l.Contains("outside the UI thread"));
     }
 
     [Fact]

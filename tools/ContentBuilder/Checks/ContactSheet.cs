@@ -33,6 +33,15 @@ public static class ContactSheet
         return sheet;
     }
 
+    public static Canvas Crop(Canvas p, int x0, int y0, int w, int h)
+    {
+        var c = new Canvas(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                c.Set(y * w + x, p.Get(Math.Min(p.Height - 1, y0 + y) * p.Width + Math.Min(p.Width - 1, x0 + x)));
+        return c;
+    }
+
     private static Rgba Average(Canvas p, float x0, float y0, float size)
     {
         int n = Math.Max(1, (int)size);
@@ -64,6 +73,10 @@ public static class ContactSheet
         File.WriteAllBytes(Path.Combine(folder, "logos.png"), ImageFiles.Png(Compose(logos, 256, 256, 5)));
         File.WriteAllBytes(Path.Combine(folder, "characters.png"), ImageFiles.Png(Compose(characters, 288, 384, 5)));
         File.WriteAllBytes(Path.Combine(folder, "backgrounds.png"), ImageFiles.Png(Compose(backgrounds, 270, 480, 5)));
-        File.WriteAllBytes(Path.Combine(folder, "background_full.jpg"), ImageFiles.Jpg(backgrounds[2]));
+        // Full-resolution crops, to judge edges, stars and banding at their real size.
+        for (int i = 0; i < backgrounds.Count; i++)
+            File.WriteAllBytes(Path.Combine(folder, $"crop_{OfficialAlbums.All[i].SteamAchID}.png"), ImageFiles.Png(Crop(backgrounds[i], 240, 300, 600, 900)));
+        File.WriteAllBytes(Path.Combine(folder, "logo_full.png"), ImageFiles.Png(logos[0]));
+        File.WriteAllBytes(Path.Combine(folder, "character_full.png"), ImageFiles.Png(characters[3]));
     }
 }

@@ -16,6 +16,11 @@ public static class BackgroundPainter
         var rng = new SeededRandom(seed);
         var noise = new ValueNoise(rng.NextULong());
         var tint = new ValueNoise(rng.NextULong());
+        // Each song leans its nebula a little towards the accent or the glow, so an album's pictures differ.
+        float lean = (float)rng.Range(0, 0.45);
+        bool swap = rng.Chance(0.5);
+        var nebulaA = (swap ? pal.NebulaB : pal.NebulaA).Lerp(pal.Accent, lean);
+        var nebulaB = (swap ? pal.NebulaA : pal.NebulaB).Lerp(pal.Glow, lean * 0.5f);
         float s = w / (float)Width;
 
         // Sky: a smooth vertical blend with a slow sideways drift so it never looks flat.
@@ -40,7 +45,7 @@ public static class BackgroundPainter
             float vy = y / (float)h;
             float bandMask = MathF.Exp(-MathF.Pow((vy - band - tilt * (u - 0.5f)) / 0.28f, 2));
             float density = MathF.Pow(Math.Clamp((d - 0.38f) * 2.4f, 0, 1), 2.2f) * (0.35f + 0.65f * bandMask);
-            var col = pal.NebulaA.Lerp(pal.NebulaB, tint.Fbm(u * 1.5f + 3, v * 1.5f, 3));
+            var col = nebulaA.Lerp(nebulaB, tint.Fbm(u * 1.5f + 3, v * 1.5f, 3));
             return (col, density * strength);
         });
 

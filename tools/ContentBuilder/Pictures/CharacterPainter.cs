@@ -58,7 +58,8 @@ public static class CharacterPainter
             Painter.Star(c, cx + MathF.Cos(a) * rr, h * 0.52f + MathF.Sin(a) * rr * 1.2f, (float)rng.Range(2, 5) * s, pal.Star, 0.9f, rng.Chance(0.5));
         }
 
-        if (motif == PictureMotif.Storm) FlameTail(c, pal, cx + bodyRx * 0.95f, bodyY + 30 * s, s);
+        // The wild one's tail flares up behind it.
+        if (motif == PictureMotif.Storm) FlameTail(c, pal, cx + bodyRx * 0.7f, bodyY + 60 * s, s);
 
         // Body: outline, then a lit fill, shadowed towards the lower right, with a rim light on the upper left.
         Painter.Shade(c, (x, y) => (outline, Shapes.Cover(Silhouette(x, y) - 6 * s, 1.5f * s)));
@@ -84,17 +85,17 @@ public static class CharacterPainter
         float Flame(float x, float y)
         {
             // A teardrop leaning outwards: round at the base, pointed at the top.
-            float v = Math.Clamp((ty - y) / (260 * s), 0, 1);
-            float width = 58 * s * MathF.Sin(MathF.PI * MathF.Pow(v, 0.6f)) + 2 * s;
-            float centre = tx + 70 * s * v * v;
-            return MathF.Max(MathF.Abs(x - centre) - width, MathF.Max(y - ty, ty - 260 * s - y));
+            float v = Math.Clamp((ty - y) / (340 * s), 0, 1);
+            float width = 70 * s * MathF.Sin(MathF.PI * MathF.Pow(v, 0.55f)) + 2 * s;
+            float centre = tx + 150 * s * v * v;
+            return MathF.Max(MathF.Abs(x - centre) - width, MathF.Max(y - ty, ty - 340 * s - y));
         }
         var outline = pal.SkyTop.Scale(0.6f).WithAlpha(1);
         Painter.Light(c, (x, y) => (pal.Glow, 0.4f * Shapes.Glow(Flame(x, y), 30 * s)));
         Painter.Shade(c, (x, y) => (outline, Shapes.Cover(Flame(x, y) - 6 * s, 1.5f * s)));
         Painter.Shade(c, (x, y) =>
         {
-            float t = Math.Clamp((ty - y) / (260 * s), 0, 1);
+            float t = Math.Clamp((ty - y) / (340 * s), 0, 1);
             return (pal.Accent.Lerp(pal.Glow, t), Shapes.Cover(Flame(x, y), 1.5f * s));
         });
     }
@@ -230,7 +231,7 @@ public static class CharacterPainter
                 Painter.ShadeBox(c, cx, bodyY, 80 * s, (x, y) => (pal.Glow.Lerp(pal.Star, 0.4f), Shapes.Cover(Shapes.Polygon(x, y, star), 1.2f * s)));
                 break;
             }
-            default:
+            case PictureMotif.Neon:
             {
                 // A little antenna with a light on top.
                 float ax = cx, ay = headY - r * 1.18f;

@@ -89,10 +89,17 @@ public static class Scenery
             float d = Shapes.Circle(x, y, mx, my, mr);
             return (pal.Accent, 0.5f * Shapes.Glow(d, 110 * s));
         });
+        var craters = Enumerable.Range(0, 6).Select(_ => (X: mx + (float)rng.Range(-0.8, 0.2) * mr, Y: my + (float)rng.Range(-0.6, 0.7) * mr,
+            R: (float)rng.Range(0.06, 0.16) * mr)).ToArray();
         Painter.ShadeBox(c, mx, my, mr + 4 * s, (x, y) =>
         {
             float moon = Math.Max(Shapes.Circle(x, y, mx, my, mr), -Shapes.Circle(x, y, cutX, cutY, mr * 0.92f));
-            return (pal.Star.Lerp(pal.Glow, 0.25f), Shapes.Cover(moon, 1.5f * s));
+            // Lit from the outer edge, with a few soft craters.
+            float lit = Math.Clamp(0.55f + 0.6f * (mx - x) / mr, 0, 1);
+            float crater = 0;
+            foreach (var k in craters) crater = MathF.Max(crater, 0.18f * Shapes.Cover(Shapes.Circle(x, y, k.X, k.Y, k.R), 3 * s));
+            var col = pal.Glow.Lerp(pal.Star, lit).Lerp(pal.NebulaA, crater);
+            return (col, Shapes.Cover(moon, 1.5f * s));
         });
         // The rune ring: two thin circles with tick marks and small diamonds.
         float ringR = mr * 2.1f;

@@ -22,6 +22,7 @@ internal static class JsonCodecs
 {
     static readonly ConcurrentDictionary<Type, object> cache = new();
     static readonly object buildGate = new();
+    static readonly Dictionary<Type, object> building = new();
 
     public static JsonCodec<T> For<T>() => (JsonCodec<T>)For(typeof(T));
 
@@ -31,18 +32,17 @@ internal static class JsonCodecs
         lock (buildGate)
         {
             if (cache.TryGetValue(type, out codec)) return codec;
+            // A record that contains itself finds its own codec here while its members are built; other
+            // threads wait at the gate, and only see a codec in the cache once it is whole.
+            if (building.TryGetValue(type, out codec)) return codec;
             codec = Create(type);
-            // Published before its members are built, so a record may contain itself.
-            cache[type] = codec;
             if (codec is IRecordCodec record)
             {
+                building[type] = codec;
                 try { record.BuildMembers(); }
-                catch
-                {
-                    cache.TryRemove(type, out _); // never keep a half-built codec
-                    throw;
-                }
+                finally { building.Remove(type); } // never keep a half-built codec
             }
+            cache[type] = codec;
             return codec;
         }
     }

@@ -1,0 +1,18 @@
+namespace Orvane.Fuzz;
+
+/// <summary>Every reader of outside data that is fuzzed, by name.</summary>
+public static class FuzzTargets
+{
+    public static readonly string[] Names = ["level-config", "album-container", "album-config", "album-folder", "save-file", "preference-store"];
+
+    public static FuzzTarget Create(string name) => name switch
+    {
+        "level-config" => new LevelConfigTarget(),
+        "album-container" => new AlbumContainerTarget(),
+        "album-config" => new AlbumConfigTarget(),
+        "album-folder" => new AlbumFolderTarget(),
+        "save-file" => new SaveFileTarget(),
+        "preference-store" => new PreferenceStoreTarget(),
+        _ => throw new ArgumentException($"no fuzz target \"{name}\"; known: {string.Join(", ", Names)}"),
+    };
+}
