@@ -1,11 +1,27 @@
+using Orvane.Desktop.Smoke;
+using Orvane.Scenes;
+
 namespace Orvane.Desktop;
 
 public static class Program
 {
+    /// <summary>Commands that do not open the game: (does it take these arguments, run it).</summary>
+    static readonly (Func<string[], bool> handles, Func<string[], int> run)[] Commands =
+    {
+        (a => a[0] == "--check-screenshot", a => ScreenshotCheck.Run(a[1..], Console.Out, Console.Error)),
+        (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
+    };
+
     public static int Main(string[] args)
     {
-        if (Orvane.Cli.AlbumToolCommands.Handles(args))
-            return Orvane.Cli.AlbumToolCommands.Run(args, Console.Out, Console.Error);
-        return 0;
+        if (args.Length > 0)
+            foreach (var (handles, run) in Commands)
+                if (handles(args)) return run(args);
+
+        var options = DesktopOptions.Parse(args, Console.Error);
+        if (options == null) return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
+        GameScenes.RegisterAll();
+        SandboxScene.Register();
+        return DesktopHost.Run(options.sandbox ? SandboxScene.Name : GameScenes.FirstScene, options);
     }
 }

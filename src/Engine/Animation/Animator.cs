@@ -104,7 +104,7 @@ public sealed class Animator : MonoBehaviour
     /// <summary>Restarts a state by name at a normalised time.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0)
     {
-        var s = runtimeAnimatorController?.states.Find(x => x.name == stateName);
+        var s = FindState(stateName);
         if (s == null) { Debug.LogWarning($"Animator on '{name}': no state '{stateName}'"); return; }
         Enter(s, normalizedTime);
     }
@@ -199,10 +199,18 @@ public sealed class Animator : MonoBehaviour
             }
             if (chosen == null) return;
             foreach (var cond in chosen.conditions) if (cond.kind == AnimatorController.ConditionKind.Trigger) triggers.Remove(cond.parameter);
-            var next = c.states.Find(s => s.name == chosen.to);
+            var next = FindState(chosen.to);
             if (next == null) return;
             Enter(next, 0);
         }
+    }
+
+    AnimatorController.State? FindState(string stateName)
+    {
+        var states = runtimeAnimatorController?.states;
+        if (states == null) return null;
+        for (int i = 0; i < states.Count; i++) if (states[i].name == stateName) return states[i];
+        return null;
     }
 
     bool ConditionsMet(AnimatorController.Transition t)

@@ -23,8 +23,9 @@ public abstract class MonoBehaviour : Behaviour
 
     internal void CallAwake() { if (awoken) return; awoken = true; Guard(Awake); }
     internal void CallStart() { started = true; Guard(Start); }
-    internal void CallUpdate() => Guard(Update);
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    // The frame steps run for every behaviour every frame: no delegate per call.
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallFocus(bool focus) { try { OnApplicationFocus(focus); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallPause(bool paused) { try { OnApplicationPause(paused); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallQuit() => Guard(OnApplicationQuit);
@@ -33,14 +34,14 @@ public abstract class MonoBehaviour : Behaviour
     {
         if (enabledCalled) return;
         enabledCalled = true;
-        Guard(OnEnable);
+        try { OnEnable(); } catch (Exception e) { Debug.LogException(e); }
     }
 
     internal void CallDisable()
     {
         if (!enabledCalled) return;
         enabledCalled = false;
-        Guard(OnDisable);
+        try { OnDisable(); } catch (Exception e) { Debug.LogException(e); }
     }
 
     internal void CallDestroy() => Guard(OnDestroy);

@@ -81,29 +81,59 @@ public static class World
         if (now) Activate(go); else Deactivate(go);
     }
 
+    // Callbacks may add or remove components and children while we walk: walk copies, from reused buffers.
+    static readonly Stack<List<Component>> componentBuffers = new();
+    static readonly Stack<List<Transform>> childBuffers = new();
+
+    static List<Component> CopyComponents(GameObject go)
+    {
+        var list = componentBuffers.Count > 0 ? componentBuffers.Pop() : new List<Component>(8);
+        var src = go.Components;
+        for (int i = 0; i < src.Count; i++) list.Add(src[i]);
+        return list;
+    }
+
+    static List<Transform> CopyChildren(GameObject go)
+    {
+        var list = childBuffers.Count > 0 ? childBuffers.Pop() : new List<Transform>(8);
+        list.AddRange(go.transform.children);
+        return list;
+    }
+
+    static void Return(List<Component> list) { list.Clear(); componentBuffers.Push(list); }
+    static void Return(List<Transform> list) { list.Clear(); childBuffers.Push(list); }
+
     static void Activate(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.Components.ToArray())
+        var comps = CopyComponents(go);
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is not MonoBehaviour mb || !EngineObject.IsAlive(mb)) continue;
+            if (comps[i] is not MonoBehaviour mb || !EngineObject.IsAlive(mb)) continue;
             mb.CallAwake();
             if (mb.enabled && EngineObject.IsAlive(mb) && go.activeInHierarchy) mb.CallEnable();
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) Activate(child.gameObject);
+        Return(comps);
+        var children = CopyChildren(go);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) Activate(children[i].gameObject);
+        Return(children);
     }
 
     static void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c is MonoBehaviour mb && EngineObject.IsAlive(mb))
+        var comps = CopyComponents(go);
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is MonoBehaviour mb && EngineObject.IsAlive(mb))
             {
                 mb.CallDisable();
                 Scheduler.StopAll(mb);
             }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) Deactivate(child.gameObject);
+        Return(comps);
+        var children = CopyChildren(go);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) Deactivate(children[i].gameObject);
+        Return(children);
     }
 
     // Destruction -------------------------------------------------------------

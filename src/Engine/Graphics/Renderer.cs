@@ -22,7 +22,8 @@ public static class Renderer
     internal static void Collect(DrawList list)
     {
         world.Clear(); canvases.Clear(); seq = 0;
-        foreach (var root in World.Roots) Gather(root);
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         world.Sort(byOrder);
         canvases.Sort(canvasOrder);
         int before = list.Count;
@@ -79,7 +80,8 @@ public static class Renderer
     internal static void VisitGraphics(Action<Graphic, bool> visit)
     {
         canvases.Clear(); seq = 0; world.Clear();
-        foreach (var root in World.Roots) Gather(root);
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         canvases.Sort(canvasOrder);
         foreach (var c in canvases) Visit(c.gameObject, visit, true, null);
     }
@@ -87,12 +89,12 @@ public static class Renderer
     static void Visit(GameObject go, Action<Graphic, bool> visit, bool blocks, Rect? clip)
     {
         if (!go.activeSelf) return;
-        foreach (var c in go.Components)
-        {
-            if (c is CanvasGroup g) { if (!g.blocksRaycasts || !g.interactable || g.alpha <= 0.001f) blocks = false; }
-        }
-        foreach (var c in go.Components)
-            if (c is Graphic gr && gr.enabled) visit(gr, blocks);
-        foreach (var child in go.transform.children) Visit(child.gameObject, visit, blocks, clip);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && (!g.blocksRaycasts || !g.interactable || g.alpha <= 0.001f)) blocks = false;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.enabled) visit(gr, blocks);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, visit, blocks, clip);
     }
 }

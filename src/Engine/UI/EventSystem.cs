@@ -32,13 +32,21 @@ public static class EventSystem
     /// <summary>The top-most raycast target under a screen point, or null.</summary>
     public static Graphic? RaycastTop(Vector2 screen)
     {
-        Graphic? best = null;
-        Renderer.VisitGraphics((g, blocks) =>
-        {
-            if (blocks && g.raycastTarget && g.rectTransform.ContainsScreenPoint(screen)) best = g;
-        });
+        raycastPoint = screen;
+        raycastBest = null;
+        Renderer.VisitGraphics(raycastVisit);
+        var best = raycastBest;
+        raycastBest = null;
         return best;
     }
+
+    // Hit testing runs every frame: one visitor for the life of the process.
+    static Vector2 raycastPoint;
+    static Graphic? raycastBest;
+    static readonly Action<Graphic, bool> raycastVisit = static (g, blocks) =>
+    {
+        if (blocks && g.raycastTarget && g.rectTransform.ContainsScreenPoint(raycastPoint)) raycastBest = g;
+    };
 
     static void ProcessPointer(int id, Vector2 pos, bool isDown, float scroll)
     {
@@ -46,6 +54,13 @@ public static class EventSystem
         var e = p.data;
         e.pointerId = id; e.delta = pos - e.position; e.position = pos; e.scrollDelta = scroll;
         var top = RaycastTop(pos)?.gameObject;
+        // Most frames nothing changes under the pointer: send nothing (and make no handler closures).
+        if (ReferenceEquals(top, p.hovered) && scroll == 0 && isDown == p.down && !(isDown && p.dragTarget != null)) return;
+        Dispatch(p, e, pos, isDown, scroll, top);
+    }
+
+    static void Dispatch(PointerState p, PointerEventData e, Vector2 pos, bool isDown, float scroll, GameObject? top)
+    {
 
         if (!ReferenceEquals(top, p.hovered))
         {
@@ -97,8 +112,11 @@ public static class EventSystem
     static GameObject? Handler<T>(GameObject go) where T : class
     {
         for (var t = go.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is T && c is Behaviour b && b.isActiveAndEnabled) return t.gameObject;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i] is Behaviour b && b.isActiveAndEnabled) return t.gameObject;
+        }
         return null;
     }
 

@@ -38,11 +38,12 @@ public static class TextLayout
     /// <summary>Lays out <paramref name="text"/> into <paramref name="lines"/>; <paramref name="maxWidth"/> ≤ 0 means no wrapping.</summary>
     public static void Layout(string text, float fontSize, Color baseColor, bool rich, float maxWidth, float lineSpacing, List<Line> lines)
     {
-        lines.Clear();
-        var segments = new List<Segment>();
+        // The game thread lays out one text at a time: the buffers and the caller's line objects are reused.
+        int used = 0;
+        var segments = segmentBuffer;
+        segments.Clear();
         Parse(text, fontSize, baseColor, rich, segments);
-        var line = new Line();
-        lines.Add(line);
+        var line = NextLine(lines, ref used);
         float x = 0;
         foreach (var seg in segments)
         {
@@ -52,7 +53,7 @@ public static class TextLayout
                 if (text[i] == '\n')
                 {
                     Finish(line, fontSize, lineSpacing);
-                    line = new Line(); lines.Add(line); x = 0; i++;
+                    line = NextLine(lines, ref used); x = 0; i++;
                     continue;
                 }
                 // Next breakable piece: a word with its trailing space, or one wide character.
@@ -68,7 +69,7 @@ public static class TextLayout
                 if (maxWidth > 0 && x > 0 && x + TrimmedWidth(text, i, j, seg.size, w) > maxWidth)
                 {
                     Finish(line, fontSize, lineSpacing);
-                    line = new Line(); lines.Add(line); x = 0;
+                    line = NextLine(lines, ref used); x = 0;
                     if (text[i] == ' ') { i++; continue; }
                 }
                 AppendRun(line, i, j - i, x, seg.size, w, seg.color);
@@ -77,6 +78,20 @@ public static class TextLayout
             }
         }
         Finish(line, fontSize, lineSpacing);
+        if (lines.Count > used) lines.RemoveRange(used, lines.Count - used);
+    }
+
+    static readonly List<Segment> segmentBuffer = new();
+    static readonly Stack<Color> colorBuffer = new();
+    static readonly Stack<float> sizeBuffer = new();
+
+    static Line NextLine(List<Line> lines, ref int used)
+    {
+        Line line;
+        if (used < lines.Count) { line = lines[used]; line.runs.Clear(); line.width = line.height = 0; }
+        else { line = new Line(); lines.Add(line); }
+        used++;
+        return line;
     }
 
     static float TrimmedWidth(string text, int i, int j, float size, float w)
@@ -112,7 +127,8 @@ public static class TextLayout
     static void Parse(string text, float fontSize, Color baseColor, bool rich, List<Segment> output)
     {
         if (!rich) { output.Add(new Segment { start = 0, length = text.Length, size = fontSize, color = baseColor }); return; }
-        var colors = new Stack<Color>(); var sizes = new Stack<float>();
+        var colors = colorBuffer; var sizes = sizeBuffer;
+        colors.Clear(); sizes.Clear();
         Color color = baseColor; float size = fontSize;
         int runStart = 0, i = 0;
         while (i < text.Length)

@@ -25,15 +25,23 @@ public class GameManager : MonoBehaviour
             if (instance) return instance!;
             var found = FindObjectOfType<GameManager>();
             if (found) { instance = found; return instance!; }
-            var prefab = Resources.Load<Prefab>(ResourcePath);
-            if (prefab == null)
-            {
-                Orvane.Scenes.GameManagerPrefab.Register();
-                prefab = Resources.Load<Prefab>(ResourcePath)!;
-            }
-            World.Build(() => prefab.Instantiate());
+            Create();
             return instance ?? throw new InvalidOperationException("the service holder did not start");
         }
+    }
+
+    // Kept out of the getter: a closure there would be made on every access.
+    static void Create()
+    {
+        var prefab = Resources.Load<Prefab>(ResourcePath);
+        if (prefab == null)
+        {
+            Orvane.Scenes.GameManagerPrefab.Register();
+            prefab = Resources.Load<Prefab>(ResourcePath)!;
+        }
+        var go = World.Build(() => prefab.Instantiate());
+        // Inside a scene's build nothing wakes until the build ends; the holder is usable before that.
+        if (!instance) instance = go.GetComponent<GameManager>();
     }
 
     protected override void Awake()

@@ -56,6 +56,12 @@ public class PoolManager : MonoBehaviour
         Recycle(go, name);
     }
 
+    /// <summary>Tops a pool up to <paramref name="count"/> parked objects, so a dense moment of play finds them ready.</summary>
+    public void Prewarm(Prefab template, string name, int count)
+    {
+        for (int i = ParkedCount(name); i < count; i++) Recycle(template.Instantiate(), name);
+    }
+
     /// <summary>How many objects wait in a pool (tests and benchmarks).</summary>
     public int ParkedCount(string name) => rootDict.TryGetValue(name, out var root) && root ? root.childCount : 0;
 }

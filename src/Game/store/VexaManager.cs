@@ -4,7 +4,7 @@ namespace Orvane;
 
 /// <summary>The advert manager: initialises the advertising library, keeps one rewarded video loading,
 /// shows it on request and runs the caller's completion when it closes; watches the network.</summary>
-public class VexaManager : MonoBehaviour
+public class VexaManager : SingletonMono<VexaManager>
 {
     public VexaContext? vexaContext;
     public VexaAdInterstitial? vexaAdInterstitial;
@@ -14,27 +14,7 @@ public class VexaManager : MonoBehaviour
     public Action? onVideoAdCompleteEvent;
     public bool isNetworkConnected;
 
-    static VexaManager? instance;
-
-    /// <summary>The live manager: found in the loaded scenes or made on first use.</summary>
-    public static VexaManager Instance
-    {
-        get
-        {
-            if (instance) return instance!;
-            instance = FindObjectOfType<VexaManager>(true);
-            if (!instance) instance = new GameObject(nameof(VexaManager)).AddComponent<VexaManager>();
-            return instance!;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (!instance) instance = this;
-        MainThreadDispatcher.Ensure();
-    }
-
-    protected override void OnDestroy() { if (ReferenceEquals(instance, this)) instance = null; }
+    protected override void Awake() => MainThreadDispatcher.Ensure();
 
     protected override void Start()
     {
@@ -103,6 +83,4 @@ public class VexaManager : MonoBehaviour
             ToastUtils.showToast("load reward");
         }
     }
-
-    public static void ResetForTests() => instance = null;
 }

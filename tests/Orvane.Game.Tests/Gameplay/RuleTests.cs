@@ -126,3 +126,19 @@ public class RuleTests
     public void A_note_that_jumps_the_zone_is_caught(float x, float belowPoint, bool skipped) =>
         Assert.Equal(skipped, HitRules.SkippedZone(new Vector3(x, -belowPoint, 0), Vector3.zero, new Vector3(0, -1, 0), 0.3f, entered: false));
 }
+
+public class ScoreSumTests
+{
+    [Theory]
+    [InlineData(2524)]
+    [InlineData(997)]
+    [InlineData(60)]
+    [InlineData(3)]
+    public void All_perfect_is_exactly_100000_for_any_chart_size(int judgements)
+    {
+        var tally = new RunTally();
+        tally.Reset(ScoreRules.MaxScore / judgements);
+        for (int i = 0; i < judgements; i++) tally.Apply(ScoreTip.Status.Perfect);
+        Assert.Equal(100000, tally.RoundedScore);
+    }
+}

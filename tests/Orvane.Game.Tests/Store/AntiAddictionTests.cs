@@ -50,6 +50,29 @@ public class AntiAddictionTests : IDisposable
     }
 
     [Fact]
+    public void The_title_screen_starts_the_service_once_per_process_and_again_on_each_agreement()
+    {
+        TitleManager.ResetForTests();
+        GameManager.ResetForTests();
+        Orvane.Scenes.GameScenes.RegisterAll();
+        int Starts() => fx.Bridge.fcm.Calls.Count(c => c.StartsWith("initSDK("));
+        try
+        {
+            fx.runner.LoadScene(Orvane.Scenes.GameScenes.Title);
+            fx.Frames(2);
+            Assert.Equal(1, Starts());
+
+            fx.runner.LoadScene(Orvane.Scenes.GameScenes.Title); // back on the title screen later
+            fx.Frames(2);
+            Assert.Equal(1, Starts());
+
+            Component.FindObjectOfType<TitleManager>()!.OnClick_Agree();
+            Assert.Equal(2, Starts());
+        }
+        finally { TitleManager.ResetForTests(); GameManager.ResetForTests(); }
+    }
+
+    [Fact]
     public void The_user_record_reads_the_four_fields()
     {
         var user = new UnionFcmUser(new Orvane.Platform.JavaClass("com.kestra.union.fcm.UnionFcmSDK").CallStatic<Orvane.Platform.JavaObject>("getUser"));

@@ -41,6 +41,8 @@ public class StoreFixture : IDisposable
         ToastView.ResetForTests();
         UnionFcmListenerProxy.ResetForTests();
         UsageAnalytics.ResetForTests();
+        Orvane.YouthMode.VexaFcmSDK.ResetForTests();
+        Orvane.YouthMode.Core.SDKManager.ResetForTests();
     }
 
     public DesktopJavaBridge Bridge => (DesktopJavaBridge)JavaBridge.Current;

@@ -28,16 +28,20 @@ public sealed class RunTally
                 return true;
             case ScoreTip.Status.Great:
                 combo++; if (combo > maxCombo) maxCombo = combo;
-                great++; score += scorePerGreat;
+                great++; score = Sum();
                 return true;
             case ScoreTip.Status.Perfect:
                 combo++; if (combo > maxCombo) maxCombo = combo;
-                perfect++; score += scorePerPerfect;
+                perfect++; score = Sum();
                 return true;
             default:
                 return false;
         }
     }
+
+    /// <summary>The points of the counts so far. Adding each hit to a 32-bit total drifts by a point or
+    /// more over a long chart (an all-Perfect run could show 99999), so the total is made from the counts.</summary>
+    float Sum() => (float)(perfect * (double)scorePerPerfect + great * (double)scorePerGreat);
 
     public int RoundedScore => ScoreRules.Round(score);
 }

@@ -41,6 +41,7 @@ sealed class AdVideoPeer : StandInObject
         {
             case "isReady": return loaded && !shown;
             case "show":
+                if (!sdk.Bridge.ui.IsCurrent) Debug.LogError($"advert {posId}: show called outside the UI thread");
                 if (!loaded || shown) { Debug.LogWarning($"advert {posId} asked to show while not ready"); return null; }
                 shown = true;
                 sdk.Note("show " + posId);

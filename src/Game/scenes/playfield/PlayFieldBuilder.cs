@@ -21,7 +21,7 @@ public static class PlayFieldBuilder
     /// <summary>The lane field under <paramref name="parent"/> (null: a scene root). Its HUD is a canvas of its own.</summary>
     public static DiskManager Build(Transform? parent)
     {
-        return World.Build(() =>
+        var built = World.Build(() =>
         {
             var root = new GameObject("DiskManager", parent);
             var dm = root.AddComponent<DiskManager>();
@@ -44,8 +44,10 @@ public static class PlayFieldBuilder
 
             PlayHud.Build(root.transform, dm);
             BuildTutorial(root.transform, dm);
-            return dm;
+            return (dm, fx);
         });
+        FieldPools.Prewarm(built.dm, built.fx);
+        return built.dm;
     }
 
     static SpriteRenderer Background(Transform parent)

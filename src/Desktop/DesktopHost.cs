@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Debug = Orvane.Engine.Debug;
+using System.Net.NetworkInformation;
+using Orvane.Desktop.Smoke;
+
+namespace Orvane.Desktop;
+
+/// <summary>Runs the game in a window until it is closed or quits.</summary>
+public static class DesktopHost
+{
+    public static int Run(string startScene, DesktopOptions options)
+    {
+        if (options.logToTerminal) Debug.mirrorToStderr = true;
+        Application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+            : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+        Application.openUrlHandler = OpenInBrowser;
+        Application.reachabilityProbe = () => NetworkInterface.GetIsNetworkAvailable()
+            ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
+
+        using var backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps };
+        var loop = new GameLoop(backend);
+        var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
+        SceneManager.LoadScene(startScene);
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        try
+        {
+            while (!backend.closeRequested && !Application.quitRequested)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                loop.Step((float)(now - last));
+                last = now;
+                recorder?.AfterFrame(now);
+                if (options.quitAfter is { } limit && now >= limit) break;
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            throw;
+        }
+        loop.Shutdown();
+        Debug.Log("Orvane closing");
+        return 0;
+    }
+
+    /// <summary>Hands a web link to the system's browser (never through a shell).</summary>
+    static void OpenInBrowser(string url)
+    {
+        try
+        {
+            var tool = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var start = new ProcessStartInfo(tool) { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning("Could not open the link: " + e.Message);
+        }
+    }
+}

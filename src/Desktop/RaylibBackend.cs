@@ -1,0 +1,101 @@
+using Orvane.Desktop.Audio;
+using Orvane.Desktop.Input;
+using Orvane.Desktop.Rendering;
+using Orvane.Desktop.Text;
+using Orvane.Desktop.Window;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Orvane.Desktop;
+
+/// <summary>The engine's platform in a real window: raylib input, drawing, text and sound.</summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    readonly GameWindow window;
+    readonly TextureCache textures = new();
+    readonly RaylibGraphicsDevice graphics;
+    readonly ITextDrawing text;
+    readonly DrawListRenderer renderer;
+    readonly IAudioDevice audio;
+    string? screenshotPath;
+    int frames;
+
+    /// <summary>Draws the frame rate in a corner.</summary>
+    public bool showFps;
+
+    public IAudioDevice Audio => audio;
+    public ITextMeasurer Text => text;
+    public IGraphicsDevice Graphics => graphics;
+    public bool closeRequested => window.closeRequested;
+
+    /// <summary>Called with the path and whether it was written, after a requested screenshot.</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
+    public RaylibBackend((int width, int height)? windowSize, bool vsync = true)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        window = new GameWindow(windowSize, vsync);
+        graphics = new RaylibGraphicsDevice(textures);
+        text = OpenFonts();
+        renderer = new DrawListRenderer(textures, graphics, text);
+        audio = new RaylibAudioDevice();
+    }
+
+    static ITextDrawing OpenFonts()
+    {
+        var chain = SystemFonts.Find(Debug.LogWarning);
+        if (chain == null)
+        {
+            Debug.LogWarning("Font: no system font found; using the built-in Latin font (Chinese and Japanese need fonts-noto-cjk or fonts-wqy-microhei)");
+            return new BuiltinTextDrawing();
+        }
+        var line = chain.Describe();
+        if (chain.Covers(FontChain.Chinese) && chain.Covers(FontChain.Japanese) && chain.Covers(FontChain.Latin)) Debug.Log(line);
+        else Debug.LogWarning(line);
+        return new AtlasTextDrawing(chain);
+    }
+
+    public void PollInput(InputState state, out int screenWidth, out int screenHeight)
+    {
+        window.Update();
+        screenWidth = window.width; screenHeight = window.height;
+        RaylibInput.Read(state, screenHeight);
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Render(DrawList list, Color clearColor)
+    {
+        renderer.Prepare(list);
+        RL.BeginDrawing();
+        RL.ClearBackground(DrawListRenderer.ToRaylib(clearColor.WithAlpha(1)));
+        Rlgl.DisableBackfaceCulling(); // mirrored quads and either winding of fills must show
+        renderer.Draw(list);
+        if (showFps) RL.DrawFPS(8, 8);
+        if (screenshotPath != null) Capture(screenshotPath);
+        RL.EndDrawing();
+        textures.EndFrame();
+        if (++frames % 600 == 0) graphics.Sweep();
+    }
+
+    void Capture(string path)
+    {
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        bool ok;
+        try { ok = RL.ExportImage(image, path); }
+        finally { RL.UnloadImage(image); }
+        ScreenshotTaken?.Invoke(path, ok);
+    }
+
+    public void Dispose()
+    {
+        (audio as IDisposable)?.Dispose();
+        text.Dispose();
+        graphics.Dispose();
+        textures.Dispose();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,76 @@
+using RL = Raylib_cs.Raylib;
+using RKey = Raylib_cs.KeyboardKey;
+using Flags = Raylib_cs.ConfigFlags;
+
+namespace Orvane.Desktop.Window;
+
+/// <summary>The portrait window: opened at 9:16 to fit the monitor, resizable, full screen on F11 or Alt+Enter
+/// and whenever the game asks through <see cref="Screen.fullScreenMode"/>.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Orvane";
+    FullScreenMode? requested;
+    int windowedWidth, windowedHeight;
+
+    public bool isFullScreen { get; private set; }
+
+    /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
+    public GameWindow((int width, int height)? size, bool vsync = true)
+    {
+        var flags = Flags.ResizableWindow;
+        if (vsync) flags |= Flags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        var (w, h) = size ?? (540, 960);
+        RL.InitWindow(w, h, Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
+        RL.SetExitKey(RKey.Null); // Escape belongs to the game
+        RL.SetWindowMinSize(270, 480);
+        if (size == null) FitMonitor();
+        windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
+        Screen.ModeRequested += mode => requested = mode;
+    }
+
+    /// <summary>9:16, as tall as most of the monitor allows.</summary>
+    void FitMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = Math.Clamp((int)(mh * 0.86f), 480, 1920);
+        int w = h * 9 / 16;
+        if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = w * 16 / 9; }
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+    }
+
+    /// <summary>Applies the keyboard shortcuts and the game's requests; call once a frame.</summary>
+    public void Update()
+    {
+        bool alt = RL.IsKeyDown(RKey.LeftAlt) || RL.IsKeyDown(RKey.RightAlt);
+        if (RL.IsKeyPressed(RKey.F11) || (alt && (RL.IsKeyPressed(RKey.Enter) || RL.IsKeyPressed(RKey.KpEnter))))
+            SetFullScreen(!isFullScreen);
+        if (requested is { } mode)
+        {
+            requested = null;
+            SetFullScreen(mode != FullScreenMode.Windowed);
+        }
+    }
+
+    void SetFullScreen(bool on)
+    {
+        if (on == isFullScreen) return;
+        if (on) { windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight(); }
+        // A borderless window over the monitor: no mode switch, quick to enter and leave.
+        RL.ToggleBorderlessWindowed();
+        isFullScreen = on;
+        if (!on && windowedWidth > 0) RL.SetWindowSize(windowedWidth, windowedHeight);
+        Screen.SetModeSilently(on ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed);
+        Debug.Log(on ? "Full screen" : $"Windowed {windowedWidth}x{windowedHeight}");
+    }
+
+    public int width => RL.GetScreenWidth();
+    public int height => RL.GetScreenHeight();
+    public bool closeRequested => RL.WindowShouldClose();
+
+    public void Dispose() => RL.CloseWindow();
+}

@@ -1,0 +1,55 @@
+using Orvane.Datas;
+using Orvane.MainGame;
+
+namespace Orvane.Cli;
+
+/// <summary>Runs one chart on the lane field: lane keys as touches, Escape quits, results printed at the end.</summary>
+public class PlayChartDirector : MonoBehaviour
+{
+    public const float LeadIn = 1.2f;
+    public const float QuitAfterResults = 2.5f;
+
+    public DiskManager? diskManager;
+    public LevelConfig? chart;
+    public int difficulty;
+    public float speed = DataManager.DefaultSpeed;
+    public TextWriter output = Console.Out;
+    public bool finished;
+
+    protected override void Start()
+    {
+        Input.laneKeysAsTouches = true;
+        var dm = diskManager!;
+        DataManager.curLevelConfig = chart;
+        DataManager.difficulty = difficulty;
+        dm.runEnded += OnRunEnded;
+        dm.LoadMusic(chart!.musicClip);
+        dm.SetEnterAnimation(true);
+        Debug.Log("Play " + chart.musicName + " - " + chart.artist);
+        Invoke(nameof(Begin), LeadIn);
+    }
+
+    void Begin()
+    {
+        var book = chart!.noteBooks[difficulty];
+        diskManager!.StartGame(difficulty, speed, SaveManager.saveData.offset, ScoreRules.ScorePerHit(book));
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+    }
+
+    protected override void OnDestroy() => Input.laneKeysAsTouches = false;
+
+    void OnRunEnded(DiskManager dm, int score)
+    {
+        finished = true;
+        dm.SetEnterAnimation(false);
+        output.WriteLine(PlayCommand.FormatSummary(chart!, difficulty, speed, dm, score));
+        output.Flush();
+        Invoke(nameof(Quit), QuitAfterResults);
+    }
+
+    void Quit() => Application.Quit();
+}

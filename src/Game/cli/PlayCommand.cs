@@ -1,0 +1,125 @@
+using System.Globalization;
+using Orvane.Datas;
+using Orvane.MainGame;
+using Orvane.Scenes.Playfield;
+
+namespace Orvane.Cli;
+
+/// <summary>orvane play FILE.lc [--difficulty 0|1|2] [--speed N]: opens straight onto the lane field and plays
+/// the chart with its music (its own WAV section, or the ".ogg" beside the file). Lane keys act as touches,
+/// Escape quits, and the results are printed when the music ends.</summary>
+public static class PlayCommand
+{
+    public const string Name = "play";
+    public const string SceneName = "PlayChart";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2] [--speed N]";
+    public const float MinSpeed = 1, MaxSpeed = 20;
+
+    public sealed class Options
+    {
+        public string file = "";
+        public int difficulty = 2;
+        public float speed = DataManager.DefaultSpeed;
+    }
+
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] == Name;
+
+    /// <summary>Checks the arguments, loads the chart, registers the scene and hands it to <paramref name="host"/>,
+    /// which runs the window until the game quits and returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> host)
+    {
+        Options options;
+        LevelConfig chart;
+        try
+        {
+            options = Parse(args);
+            chart = Load(options);
+        }
+        catch (PlayCommandException e)
+        {
+            stderr.WriteLine("orvane: " + e.Message);
+            return 2;
+        }
+        Register(chart, options, stdout);
+        return host(SceneName);
+    }
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        int start = args.Length > 0 && args[0] == Name ? 1 : 0;
+        string? file = null;
+        for (int i = start; i < args.Length; i++)
+        {
+            string a = args[i];
+            if (a is "--difficulty" or "-d")
+            {
+                string v = Value(args, ref i, a);
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out o.difficulty) || o.difficulty > 2)
+                    throw new PlayCommandException($"play: difficulty must be 0, 1 or 2, not '{v}'");
+            }
+            else if (a is "--speed" or "-s")
+            {
+                string v = Value(args, ref i, a);
+                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.speed) || !(o.speed >= MinSpeed && o.speed <= MaxSpeed))
+                    throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
+            }
+            else if (a.StartsWith('-') && a.Length > 1) throw new PlayCommandException($"play: unknown option {a}; {Usage}");
+            else if (file == null) file = a;
+            else throw new PlayCommandException("play: one chart only; " + Usage);
+        }
+        o.file = file ?? throw new PlayCommandException("play: which chart? " + Usage);
+        return o;
+    }
+
+    static string Value(string[] args, ref int i, string option)
+    {
+        if (i + 1 >= args.Length) throw new PlayCommandException($"play: {option} needs a value; {Usage}");
+        return args[++i];
+    }
+
+    /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
+    public static LevelConfig Load(Options o)
+    {
+        if (!File.Exists(o.file)) throw new PlayCommandException($"play: no such file: {o.file}");
+        LevelConfig lc;
+        try { lc = LevelConfig.LoadFromBytes(File.ReadAllBytes(o.file)); }
+        catch (InvalidDataException e) { throw new PlayCommandException($"play: {o.file} is not a level-config file ({e.Message})"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read {o.file}: {e.Message}"); }
+        if (!lc.musicClip)
+        {
+            string ogg = Path.ChangeExtension(o.file, ".ogg");
+            lc.musicClip = AudioClip.FromOggFile(ogg);
+            if (!lc.musicClip) throw new PlayCommandException($"play: {o.file} holds no music and there is no readable {Path.GetFileName(ogg)} beside it");
+        }
+        return lc;
+    }
+
+    public static void Register(LevelConfig chart, Options options, TextWriter stdout) =>
+        SceneManager.RegisterScene(SceneName, () => BuildScene(chart, options, stdout));
+
+    static void BuildScene(LevelConfig chart, Options options, TextWriter stdout)
+    {
+        PlayFieldBuilder.EnsureCamera();
+        var dm = PlayFieldBuilder.Build(null);
+        var director = new GameObject("PlayChart").AddComponent<PlayChartDirector>();
+        director.diskManager = dm;
+        director.chart = chart;
+        director.difficulty = options.difficulty;
+        director.speed = options.speed;
+        director.output = stdout;
+    }
+
+    /// <summary>The results as printed.</summary>
+    public static string FormatSummary(LevelConfig chart, int difficulty, float speed, DiskManager dm, int score)
+    {
+        string[] ranks = { "S", "A", "B", "C", "D" };
+        string[] names = { "Easy", "Normal", "Hard" };
+        var inv = CultureInfo.InvariantCulture;
+        return string.Format(inv, "{0} - {1} ({2}, speed {3})\nScore {4}  Rank {5}\nMax combo {6}  Perfect {7}  Great {8}  Good {9}  Miss {10}",
+            chart.musicName, chart.artist, names[difficulty], speed, ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)],
+            dm.maxCombo, dm.perfect, dm.great, dm.good, dm.miss);
+    }
+}
+
+public sealed class PlayCommandException(string message) : Exception(message);

@@ -1,0 +1,86 @@
+using Orvane.Cli;
+using Orvane.Datas;
+using Orvane.MainGame;
+
+namespace Orvane.Game.Tests.Gameplay;
+
+/// <summary>orvane play: arguments, loading, and a whole chart played through the scene it opens.</summary>
+public class PlayCommandTests
+{
+    static string WriteChart(string dir, float seconds, bool withMusic = true)
+    {
+        var lc = ChartGenerator.Chart("Stream", seconds, 8);
+        string path = Path.Combine(dir, "stream.lc");
+        var music = withMusic ? ChartGenerator.ClickTrackWav(seconds) : [];
+        File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, music, [], []));
+        return path;
+    }
+
+    [Fact]
+    public void Plays_a_generated_chart_to_the_end_and_prints_the_results()
+    {
+        using var f = new FieldFixture();
+        var runner = new HeadlessRunner(1f / 240f);
+        string path = WriteChart(f.dir, 8f);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int status = PlayCommand.Run(["play", path, "--difficulty", "1", "--speed", "6"], stdout, stderr, scene =>
+        {
+            runner.LoadScene(scene);
+            var dm = Component.FindObjectOfType<DiskManager>()!;
+            Assert.True(Input.laneKeysAsTouches);
+            var player = new HeadlessPerfectPlayer(runner, dm);
+            for (int i = 0; i < 240 * 20 && !Application.quitRequested; i++) player.Step();
+            return Application.quitRequested ? 0 : 1;
+        });
+        Assert.Equal(0, status);
+        Assert.Equal("", stderr.ToString());
+        string text = stdout.ToString();
+        Assert.Contains("Score 100000  Rank S", text);
+        Assert.Contains("(Normal, speed 6)", text);
+        Assert.Contains("Miss 0", text);
+    }
+
+    [Fact]
+    public void Escape_quits()
+    {
+        using var f = new FieldFixture();
+        var runner = new HeadlessRunner();
+        string path = WriteChart(f.dir, 8f);
+        PlayCommand.Run(["play", path], TextWriter.Null, TextWriter.Null, scene =>
+        {
+            runner.LoadScene(scene);
+            runner.Run(0.5f);
+            runner.PressKey(KeyCode.Escape);
+            return Application.quitRequested ? 0 : 1;
+        });
+        Assert.True(Application.quitRequested);
+    }
+
+    [Theory]
+    [InlineData(new[] { "play" }, "which chart?")]
+    [InlineData(new[] { "play", "missing.lc" }, "no such file")]
+    [InlineData(new[] { "play", "{chart}", "--difficulty", "3" }, "difficulty must be 0, 1 or 2")]
+    [InlineData(new[] { "play", "{chart}", "--difficulty" }, "needs a value")]
+    [InlineData(new[] { "play", "{chart}", "--speed", "fast" }, "speed must be a number")]
+    [InlineData(new[] { "play", "{chart}", "--speed", "0" }, "speed must be a number")]
+    [InlineData(new[] { "play", "{chart}", "--loud" }, "unknown option --loud")]
+    [InlineData(new[] { "play", "{junk}" }, "is not a level-config file")]
+    [InlineData(new[] { "play", "{silent}" }, "holds no music")]
+    public void Bad_input_gets_a_clear_error_and_status_2(string[] args, string message)
+    {
+        using var f = new FieldFixture();
+        string chart = WriteChart(f.dir, 4f);
+        string junk = Path.Combine(f.dir, "junk.lc");
+        File.WriteAllBytes(junk, [1, 2, 3]);
+        string silentDir = Directory.CreateDirectory(Path.Combine(f.dir, "silent")).FullName;
+        string silent = WriteChart(silentDir, 4f, withMusic: false);
+        var real = args.Select(a => a.Replace("{chart}", chart).Replace("{junk}", junk).Replace("{silent}", silent)).ToArray();
+        var stderr = new StringWriter();
+        bool hosted = false;
+        int status = PlayCommand.Run(real, TextWriter.Null, stderr, _ => { hosted = true; return 0; });
+        Assert.Equal(2, status);
+        Assert.False(hosted);
+        Assert.Contains(message, stderr.ToString());
+    }
+}
