@@ -1,21 +1,71 @@
 using Orvane.Datas;
+using Orvane.Utility;
 
 namespace Orvane.MainGame;
 
-/// <summary>The play screen. For now it holds what the lane field needs: the points per hit and the
-/// hand-over of the results when the music is over.</summary>
-public class PlayingManager : FocusPanel
+/// <summary>The play screen: a panel over the menus that loads the song's music, starts the run on the lane
+/// field, pauses and resumes it, restarts it, takes the results when the music is over and opens the
+/// results screen. The pause panel and the results screen open over it without taking the focus.</summary>
+public partial class PlayingManager : FocusPanel
 {
-    public DiskManager? diskManager;
+    public const string NoConfigMessage = "配置表为空";
+    /// <summary>The wait between loading a song and the start of its run (scaled seconds).</summary>
+    public const float StartDelay = 2f;
+    /// <summary>A restart waits this long after stopping the old run before loading the new one.</summary>
+    public const float RestartDelay = 1f;
+    /// <summary>The results open this long after the music is over.</summary>
+    public const float SummaryDelay = 0.5f;
 
-    /// <summary>The next run plays the tutorial with its hints.</summary>
-    public void SetToturial(bool value)
-    {
-        if (diskManager != null) diskManager.isToturial = value;
-    }
+    public DiskManager? diskManager;
+    public BlurImage? backgroundBlurImage;
+    public SummaryManager? summaryManager;
+    public PauseManager? pauseManager;
+    public bool isPause;
+
+    /// <summary>The menu canvas the screen covers; it is not drawn while a run is on screen, since the lane
+    /// field's world pictures lie behind every canvas.</summary>
+    public Canvas? coveredCanvas;
 
     /// <summary>The results of the last finished run.</summary>
     public RunSummary? lastSummary;
+
+    Coroutine? startRoutine;
+    /// <summary>Whether the run's music had begun when the run was paused; only then is it resumed.</summary>
+    bool musicWasPlaying;
+
+    protected override void OnOpen()
+    {
+        isPause = false;
+        var lc = DataManager.curLevelConfig;
+        if (lc == null)
+        {
+            Debug.Log(NoConfigMessage);
+            // Nothing to play: straight back, the screen never came in.
+            isAnimating = false;
+            Close();
+            gameObject.SetActive(false);
+            return;
+        }
+        GameManager.Instance.soundManager?.Play(null, false);
+        LoadBackgroundImage(lc.GetOrLoadBackgroundSprite());
+        Debug.Log("Play " + lc.musicName + " - " + lc.artist);
+        StartGame();
+    }
+
+    /// <summary>Stops the running start routine, if any, and starts a new one.</summary>
+    public void StartGame()
+    {
+        if (startRoutine != null) StopCoroutine(startRoutine);
+        startRoutine = StartCoroutine(IStartGame());
+    }
+
+    /// <summary>Gives the song's picture to the blurred backdrop when there is one.</summary>
+    public void LoadBackgroundImage(Sprite? sprite)
+    {
+        if (!sprite || !backgroundBlurImage) return;
+        backgroundBlurImage!.sprite = sprite;
+        backgroundBlurImage.Blur();
+    }
 
     /// <summary>Points of a Perfect for the current chart and difficulty.</summary>
     public float GetScorePerHit()
@@ -25,12 +75,91 @@ public class PlayingManager : FocusPanel
         return ScoreRules.ScorePerHit(books != null && d >= 0 && d < books.Length ? books[d] : null);
     }
 
-    /// <summary>Called by the lane field when the music is over: keeps the best score.</summary>
+    /// <summary>Called by the lane field when the music is over: stores the best score, then opens the results.</summary>
     public void Summary(int score, int maxCombo, int miss, int good, int great, int perfect)
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
         var lc = DataManager.curLevelConfig;
-        if (lc?.saveID != null) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
+        if (lc != null) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
+        if (gameObject.activeInHierarchy) StartCoroutine(ISummary(lastSummary.Value));
+    }
+
+    /// <summary>Resumes, then plays the song again from the start.</summary>
+    public void Restart()
+    {
+        SetPause(false, 0);
+        StartCoroutine(IRestart());
+    }
+
+    public void SetPause(bool value, float delay)
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(ISetPause(value, delay));
+    }
+
+    /// <summary>The pause button: only when not already paused.</summary>
+    public void OnClick_Pause()
+    {
+        if (!isPause) Pause();
+    }
+
+    public void Pause() => pauseManager?.Open();
+
+    /// <summary>Tutorial hints for the next run (set by the carousel before the very first run).</summary>
+    public void SetToturial(bool value)
+    {
+        if (diskManager) diskManager!.isToturial = value;
+    }
+
+    protected override void OnClose()
+    {
+        if (diskManager)
+        {
+            diskManager!.StopGame();
+            diskManager.isToturial = false;
+            diskManager.SetEnterAnimation(false);
+        }
+        summaryManager?.Close();
+        pauseManager?.Close();
+        SetPause(false, 0);
+        var main = MainGameManager.Instance;
+        main?.albumManager?.UpdateCurrentSong();
+        main?.albumManager?.leaderboardPanel?.UpdateLeaderboard();
+    }
+
+    protected override void OnEnable()
+    {
+        // While a run is on screen the lane keys play as touches.
+        Input.laneKeysAsTouches = true;
+    }
+
+    protected override void OnDisable()
+    {
+        Input.laneKeysAsTouches = false;
+        // Never leave the game frozen behind a closed play screen.
+        Time.timeScale = 1;
+        isPause = false;
+        if (coveredCanvas) coveredCanvas!.enabled = true;
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        if (!isFocusing) return;
+        Time.timeScale = isPause ? 0 : 1;
+        if (takesKeys && RunCanPause && Input.GetKeyDown(KeyCode.Escape)) Pause();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus && isFocusing && RunCanPause) Pause();
+    }
+
+    bool RunCanPause => diskManager && diskManager!.isGameStart && !isPause;
+
+    /// <summary>Authored animation hook: the screen now covers the menus completely.</summary>
+    public void SetMenusCovered(bool covered)
+    {
+        if (coveredCanvas) coveredCanvas!.enabled = !covered;
     }
 }
 

@@ -16,6 +16,7 @@ public static class GameManagerPrefab
         gm.poolManager = go.AddComponent<PoolManager>();
         gm.transferManager = go.AddComponent<TransferManager>();
         TransferCover.Build(gm.transferManager);
+        gm.themeAudioClip = Sounds.Theme;
         gm.cursorController = go.AddComponent<CursorController>();
         return go;
     }

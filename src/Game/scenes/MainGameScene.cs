@@ -14,6 +14,7 @@ public static class MainGameScene
         new GameObject("Main Camera").AddComponent<Camera>().backgroundColor = Palette.SkyBottom;
         var ui = Ui.Canvas("UI");
         var main = ui.gameObject.AddComponent<MainGameManager>();
+        main.clickAlbumAudioClip = Sounds.Click;
         Ui.Sky(ui.transform);
 
         var backdrop = Ui.Image(Ui.Rect(ui.transform, "Backdrop", new Vector2(0.5f, 0.6f), new Vector2(1500, 1500)), null, Color.white.WithAlpha(0.07f));
@@ -82,29 +83,35 @@ public static class MainGameScene
         dot.gameObject.SetActive(false);
         main.selectDot = animator;
 
-        var dots = Ui.Rect(ui, "PageDots", new Vector2(0.5f, 0.6f), new Vector2(600, 30), new Vector2(0, -420));
+        var dots = Ui.Rect(ui, "PageDots", new Vector2(0.5f, 0.6f), new Vector2(600, 30), new Vector2(0, -340));
         dots.gameObject.AddComponent<PageDots>().snap = snap;
     }
 
     static void BuildInfo(Transform ui, MainGameManager main)
     {
-        var light = Ui.Image(Ui.Rect(ui, "NameLight", new Vector2(0.5f, 0.31f), new Vector2(900, 240), new Vector2(0, 40)), Art.Glow(256), Color.white);
+        var decor = Ui.Image(Ui.Rect(ui, "IconDecor", new Vector2(1f, 0f), new Vector2(720, 720), new Vector2(140, 120), new Vector2(1f, 0f)), null, Color.white.WithAlpha(0.08f));
+        decor.preserveAspect = true;
+        decor.transform.localEulerAngles = new Vector3(0, 0, -14);
+        main.iconImage2 = decor;
+
+        var light = Ui.Image(Ui.Rect(ui, "NameLight", new Vector2(0.5f, 0f), new Vector2(860, 200), new Vector2(0, 700)), Art.SoftGlow(256, 0.32f), Color.white);
         light.blend = BlendMode.Additive;
         main.nameLightImg = light;
-        var name = Ui.Label(Ui.Rect(ui, "Name", new Vector2(0.5f, 0.31f), new Vector2(1000, 130), new Vector2(0, 40)), "", 88, Color.white);
+        var name = Ui.Label(Ui.Rect(ui, "Name", new Vector2(0.5f, 0f), new Vector2(1000, 130), new Vector2(0, 700)), "", 88, Color.white);
         name.fontStyle = FontStyle.Bold;
         name.shadowColor = Palette.Shadow;
         main.nameTxt = name;
-        var icon = Ui.Image(Ui.Rect(ui, "NameIcon", new Vector2(0.5f, 0.31f), new Vector2(90, 90), new Vector2(0, 150)), null, Color.white.WithAlpha(0.9f));
-        icon.preserveAspect = true;
-        main.iconImage2 = icon;
-        var describe = Ui.Label(Ui.Rect(ui, "Describe", new Vector2(0.5f, 0.31f), new Vector2(900, 200), new Vector2(0, -110)), "", 38, Color.white, TextAnchor.UpperCenter);
-        describe.lineSpacing = 1.15f;
+        var describe = Ui.Label(Ui.Rect(ui, "Describe", new Vector2(0.5f, 0f), new Vector2(880, 170), new Vector2(0, 530)), "", 38, Color.white, TextAnchor.UpperCenter);
+        describe.lineSpacing = 1.2f;
         main.describeTxt = describe;
 
-        var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0.15f), new Vector2(900, 100));
-        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 96), new Vector2(-200, 0)), "main_remove_album", 34, () => { });
-        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 96), new Vector2(200, 0)), "main_upload_workshop", 34, () => { });
+        Ui.Image(Ui.Rect(ui, "OpenGlow", new Vector2(0.5f, 0f), new Vector2(640, 280), new Vector2(0, 340)), Art.Glow(256), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
+        var open = Ui.Rect(ui, "Open", new Vector2(0.5f, 0f), new Vector2(440, 124), new Vector2(0, 340));
+        Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex)).hoverScale = 1.08f;
+
+        var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
+        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, () => { });
+        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, () => { });
         custom.gameObject.SetActive(false);
         main.customButtons = custom.gameObject;
 
@@ -119,6 +126,14 @@ public static class MainGameScene
         var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -230)), "", 72, Color.white);
         title.fontStyle = FontStyle.Bold;
         panel.albumNameText = title;
+        var song = Ui.Label(Ui.Rect(body.transform, "SongName", new Vector2(0.5f, 0.55f), new Vector2(960, 130), new Vector2(0, 80)), "", 84, Color.white);
+        song.fontStyle = FontStyle.Bold;
+        song.shadowColor = Palette.Shadow;
+        panel.songNameText = song;
+        panel.artistText = Ui.Label(Ui.Rect(body.transform, "Artist", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -10)), "", 40, Palette.TextDim);
+        panel.difficultyText = Ui.Label(Ui.Rect(body.transform, "Difficulty", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -90)), "", 44, Palette.AccentWarm);
+        Loc.Button(Ui.Rect(body.transform, "Start", new Vector2(0.5f, 0.3f), new Vector2(420, 140)), "song_start", 54, Palette.Accent, Color.white, panel.StartGame);
+        panel.leaderboardPanel = Play.LeaderboardBuilder.Build(body.transform, new Vector2(-60, -80));
         Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "song_hint", 30, Palette.TextDim);
         panel.anim = Anim.Panel(root, group, body, new Vector2(0, -120));
         root.SetActive(false);

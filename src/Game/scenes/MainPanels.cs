@@ -23,7 +23,7 @@ public static class MainPanels
         var group = root.gameObject.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Panel(root.transform, "Dim"), null, new Color(0.02f, 0.01f, 0.08f, 0.75f), raycast: true);
         var card = Ui.Rect(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(900, 1200));
-        Ui.RoundedBox(card, Palette.PanelLight, 40, raycast: true);
+        Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
         var panel = root.gameObject.AddComponent<SettingManager>();
         var title = Loc.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), "setting_title", 60, Color.white);
         title.fontStyle = FontStyle.Bold;
@@ -63,15 +63,7 @@ public static class MainPanels
         return panel;
     }
 
-    /// <summary>The play screen: a root of its own, since the lane field is drawn in the world, not on the menu canvas.</summary>
-    public static PlayingManager Playing(Transform ui)
-    {
-        var root = new GameObject("PlayingManager");
-        var panel = root.AddComponent<PlayingManager>();
-        var disk = PlayFieldBuilder.Build(root.transform);
-        disk.playingManager = panel;
-        panel.diskManager = disk;
-        root.SetActive(false);
-        return panel;
-    }
+    /// <summary>The play screen: roots of its own, since the lane field is drawn in the world, behind every
+    /// canvas; it hides the menu canvas while a run is on screen.</summary>
+    public static PlayingManager Playing(Transform ui) => Play.PlayScreenBuilder.Build(null, ui.GetComponent<Canvas>());
 }

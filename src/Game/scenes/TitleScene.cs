@@ -10,6 +10,7 @@ public static class TitleScene
         var ui = Ui.Canvas("UI");
         Ui.Sky(ui.transform);
         var title = ui.gameObject.AddComponent<TitleManager>();
+        title.enterAudioClip = Sounds.Enter;
 
         Widgets.Mark(ui.transform, "Mark", new Vector2(0.5f, 0.68f), 400);
         var word = Ui.Label(Ui.Rect(ui.transform, "Word", new Vector2(0.5f, 0.68f), new Vector2(1000, 170), new Vector2(0, -390)), "ORVANE", 150, Color.white);
@@ -73,13 +74,14 @@ public static class TitleScene
 
     static GameObject BuildPrompt(Transform ui, TitleManager title)
     {
-        var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(900, 1000), out var root);
+        var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(900, 900), out var root);
         var heading = Loc.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(800, 100), new Vector2(0, -90)), "agreement_prompt_title", 52, Color.white);
         heading.fontStyle = FontStyle.Bold;
         Ui.Image(Ui.Rect(card.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(680, 3), new Vector2(0, -150)), null, Color.white.WithAlpha(0.18f));
-        Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(780, 460), new Vector2(0, -410)), "agreement_prompt_content", 36, Palette.TextDim, TextAnchor.UpperLeft);
-        Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(-170, 300)), "agreement_user", 32, Palette.Accent, title.OnClick_ShowUserAgreement);
-        Widgets.Link(Ui.Rect(card.transform, "PrivacyPolicy", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(170, 300)), "agreement_privacy", 32, Palette.Accent, title.OnClick_ShowPrivacyAgreement);
+        var content = Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(760, 400), new Vector2(0, -390)), "agreement_prompt_content", 36, Palette.TextDim, TextAnchor.UpperLeft);
+        content.lineSpacing = 1.2f;
+        Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(-170, 270)), "agreement_user", 32, Palette.Accent, title.OnClick_ShowUserAgreement);
+        Widgets.Link(Ui.Rect(card.transform, "PrivacyPolicy", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(170, 270)), "agreement_privacy", 32, Palette.Accent, title.OnClick_ShowPrivacyAgreement);
         Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(-195, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, title.OnClick_Refuse);
         Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(195, 120)), "agreement_agree", 42, Palette.Accent, Color.white, title.OnClick_Agree);
         root.AddComponent<Appear>().rise = 0;

@@ -66,7 +66,12 @@ public class AdvertTests : IDisposable
         // Watched to the end: the overlay closes by itself, and the stored completion runs again.
         m.vexaAdReward!.show();
         fx.Until(() => AdOverlay.Current != null, what: "second overlay");
-        fx.Seconds(7);
+        Assert.Equal("Reward in 5 s", AdOverlay.Current!.view.caption.text);
+        fx.Seconds(5.1f);
+        Assert.True(AdOverlay.Current!.Finished);
+        Assert.Equal("Reward earned", AdOverlay.Current.view.caption.text);
+        Assert.Equal(1, unlocked); // not before it closes
+        fx.Seconds(2);
         Assert.Null(AdOverlay.Current);
         Assert.Equal(2, unlocked);
         Assert.Equal(1, fx.Count("-onVideoAdComplete-"));

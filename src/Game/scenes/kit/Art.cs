@@ -75,6 +75,18 @@ public static class Art
         }), size);
     });
 
+    /// <summary>A faint glow (peak alpha <paramref name="strength"/>) for lights that are tinted to full white.</summary>
+    public static Sprite SoftGlow(int size = 128, float strength = 0.3f) => Cached($"softglow{size}_{strength}", () =>
+    {
+        float r = size / 2f;
+        return Sprite.Create(Paint(size, size, (x, y) =>
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            float a = Mathf.Clamp01(1 - d);
+            return Color.white.WithAlpha(a * a * strength);
+        }), size);
+    });
+
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Sprite Gradient(Color top, Color bottom) => Cached($"grad{top}{bottom}", () =>
         Sprite.Create(Paint(4, 256, (x, y) => Color.Lerp(top, bottom, y / 255f)), 100));

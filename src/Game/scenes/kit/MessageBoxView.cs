@@ -10,7 +10,7 @@ public static class MessageBoxView
         var group = root.gameObject.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Panel(root.transform, "Dim"), null, new Color(0.02f, 0.01f, 0.08f, 0.72f), raycast: true);
         var card = Ui.Rect(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(860, 620));
-        Ui.RoundedBox(card, Palette.PanelLight, 40, raycast: true);
+        Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
         Ui.Image(Ui.Rect(card.transform, "Glow", new Vector2(0.5f, 1f), new Vector2(700, 200), new Vector2(0, -10)), Art.Glow(128), Palette.Accent.WithAlpha(0.35f)).blend = BlendMode.Additive;
         var title = Ui.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(760, 100), new Vector2(0, -80)), "", 54, Color.white);
         title.fontStyle = FontStyle.Bold;

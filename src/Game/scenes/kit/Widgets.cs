@@ -79,7 +79,7 @@ public static class Widgets
         var panel = Ui.Panel(parent, name);
         Ui.Image(Ui.Panel(panel.transform, "Dim"), null, new Color(0.02f, 0.01f, 0.08f, 0.78f), raycast: true);
         var card = Ui.Rect(panel.transform, "Card", new Vector2(0.5f, 0.5f), size);
-        Ui.RoundedBox(card, Palette.PanelLight, 40, raycast: true);
+        Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
         Ui.Image(Ui.Rect(card.transform, "Glow", new Vector2(0.5f, 1f), new Vector2(size.x * 0.8f, 220), new Vector2(0, -10)), Art.Glow(128), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         root = panel.gameObject;
         root.SetActive(false);

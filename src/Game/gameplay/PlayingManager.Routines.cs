@@ -1,0 +1,87 @@
+using System.Collections;
+using Orvane.Datas;
+
+namespace Orvane.MainGame;
+
+/// <summary>The play screen's timed routines: start, pause and resume, restart and results.</summary>
+public partial class PlayingManager
+{
+    /// <summary>Opens a song's music file as a streamed clip, off the game thread (tests count the loads).</summary>
+    public static Func<string, AudioClip?> musicLoader = AudioClip.FromOggFile;
+
+    public static void ResetForTests() => musicLoader = AudioClip.FromOggFile;
+
+    /// <summary>Loads the music when the chart holds none, raises the disk, waits and starts the run.</summary>
+    IEnumerator IStartGame()
+    {
+        var lc = DataManager.curLevelConfig;
+        if (lc == null)
+        {
+            Debug.Log(NoConfigMessage);
+            Close();
+            yield break;
+        }
+        if (!lc.musicClip)
+        {
+            // Streamed from the song's folder; the clip stays in the chart for the next run.
+            var file = lc.MusicFilePath;
+            var read = musicLoader;
+            var load = Task.Run(() => file == null ? null : read(file));
+            while (!load.IsCompleted) yield return null;
+            lc.musicClip = load.IsCompletedSuccessfully ? load.Result : null;
+            if (!lc.musicClip) Debug.LogError("Music of " + lc.musicName + " could not be loaded");
+        }
+        if (diskManager)
+        {
+            diskManager!.LoadMusic(lc.musicClip);
+            diskManager.SetEnterAnimation(true);
+        }
+        yield return new WaitForSeconds(StartDelay);
+        if (diskManager) diskManager!.StartGame(DataManager.difficulty, DataManager.speed, DataManager.timeOffset, GetScorePerHit());
+        startRoutine = null;
+    }
+
+    /// <summary>Applies a pause or a resume after a wait in real time, so it works while the game is frozen.
+    /// Pause routines are never cancelled: each applies its value when its own wait ends.</summary>
+    IEnumerator ISetPause(bool value, float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        var music = diskManager ? diskManager!.audioSource : null;
+        if (value)
+        {
+            isPause = true;
+            if (diskManager) diskManager!.Pause();
+            musicWasPlaying = music && music!.isPlaying;
+            if (music) music!.Pause();
+        }
+        else
+        {
+            isPause = false;
+            if (diskManager) diskManager!.Resume();
+            // Only music that had begun is resumed: during the lead-in the lane field's own delayed start
+            // begins it when the song clock reaches 0.
+            if (diskManager && diskManager!.isGameStart && musicWasPlaying && music) music!.UnPause();
+            musicWasPlaying = false;
+            pauseManager?.HideCountdown();
+        }
+    }
+
+    IEnumerator IRestart()
+    {
+        summaryManager?.Close();
+        pauseManager?.Close();
+        if (diskManager) diskManager!.StopGame();
+        yield return new WaitForSeconds(RestartDelay);
+        StartGame();
+    }
+
+    IEnumerator ISummary(RunSummary s)
+    {
+        if (diskManager) diskManager!.SetEnterAnimation(false);
+        yield return new WaitForSeconds(SummaryDelay);
+        var lc = DataManager.curLevelConfig;
+        if (summaryManager == null || lc == null) yield break;
+        summaryManager.UpdateInfo(lc, DataManager.difficulty, s.score, s.maxCombo, s.miss, s.good, s.great, s.perfect);
+        summaryManager.Open();
+    }
+}
