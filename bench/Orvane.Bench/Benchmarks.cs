@@ -11,5 +11,6 @@ public static class Benchmarks
         new AlbumPackBenchmark(),
         new SaveBenchmark(),
         new CrashBenchmark(),
+        new SoakBenchmark(),
     ];
 }
