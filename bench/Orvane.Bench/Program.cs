@@ -1,27 +1,50 @@
-using System.Runtime.InteropServices;
 using Orvane.Bench;
 
-// Usage: Orvane.Bench [NAME...]   (no names: every benchmark)
-// Each figure is a small class in this folder; add yours to the table below.
-Benchmark[] all =
-{
-    new EngineFrameBenchmark(),
-    new SandboxFrameBenchmark(),
-};
+// dotnet run -c Release --project bench/Orvane.Bench [-- [--short] [--list] [--alloc-types] [NAME ...]]
+// dotnet run -c Release --project bench/Orvane.Bench -- fuzz [--iterations N] [--seed N] [--target NAME]...
+if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 
-var chosen = args.Length == 0 ? all : all.Where(b => args.Any(a => b.Name.Contains(a, StringComparison.OrdinalIgnoreCase))).ToArray();
-if (chosen.Length == 0)
+bool shortRun = args.Contains("--short");
+var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+if (args.Contains("--list"))
 {
-    Console.Error.WriteLine("no benchmark matches; there are: " + string.Join(", ", all.Select(b => b.Name)));
+    foreach (var b in Benchmarks.All) Console.WriteLine($"{b.Name,-10} {b.Description}");
+    return 0;
+}
+var unknown = names.Where(n => Benchmarks.All.All(b => b.Name != n)).ToArray();
+if (unknown.Length > 0)
+{
+    Console.Error.WriteLine($"unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", Benchmarks.All.Select(b => b.Name))}");
     return 2;
 }
+var chosen = Benchmarks.All.Where(b => names.Length == 0 || names.Contains(b.Name)).ToList();
 
-Console.WriteLine($"{RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} cores");
-Console.WriteLine($"| benchmark | step | median | p95 | bytes per step (mean / max) |");
-Console.WriteLine($"|---|---|---|---|---|");
-foreach (var b in chosen)
+Console.WriteLine($"Orvane benchmarks{(shortRun ? " (short)" : "")}: {Machine.Describe()}");
+var scratch = Directory.CreateTempSubdirectory("orvane-bench-").FullName;
+var rows = new List<BenchRow>();
+bool failed = false;
+Debug.writeFiles = false;
+try
 {
-    var r = Harness.Run(b);
-    Console.WriteLine($"| {r.name} | {r.step} | {r.medianMs:0.000} ms | {r.p95Ms:0.000} ms | {r.bytesPerStep:0} / {r.maxBytes} |");
+    foreach (var benchmark in chosen)
+    {
+        Console.Error.WriteLine($"running {benchmark.Name}: {benchmark.Description}");
+        try { rows.AddRange(benchmark.Run(new BenchContext(shortRun, scratch, args)).ToList()); }
+        catch (BenchFailure e)
+        {
+            rows.Add(new BenchRow(benchmark.Name, "FAILED", e.Message));
+            failed = true;
+        }
+    }
 }
-return 0;
+finally
+{
+    DataPaths.Override(null);
+    try { Directory.Delete(scratch, true); } catch (IOException) { }
+}
+Console.WriteLine();
+BenchTable.Print(Console.Out, rows);
+return failed ? 1 : 0;
+
+/// <summary>A benchmark found the game doing something wrong (not merely slow): the run fails.</summary>
+public sealed class BenchFailure(string message) : Exception(message);

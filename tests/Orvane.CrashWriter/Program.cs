@@ -1,34 +1,31 @@
 using Orvane;
+using Orvane.CrashWriter;
 using Orvane.Engine;
 
-// Keeps saving ever newer records into ORVANE_DATA_DIR and prints the number of each save once it is on
-// disk. Every record is self-describing (its number is in every score), so a reader can tell a torn one.
+// Keeps writing ever newer records into ORVANE_DATA_DIR and prints the number of each once it is on disk:
+// "save" (the default) writes the save file, "prefs" the preference store. Every record is self-describing
+// (its number is in every part), so a reader can tell a torn one. The crash tests kill it mid-write.
 Debug.writeFiles = false;
-var record = SaveManager.saveData;
-var n = record.tapTimes;
-while (true)
+var mode = args.Length > 0 ? args[0] : CrashRecords.SaveMode;
+if (mode == CrashRecords.PrefsMode)
 {
-    n++;
-    SaveFileShape.Fill(record, n);
+    CrashRecords.WriteFixedPrefs();
+    for (int n = CrashRecords.ReadPrefsRecord(DataPaths.DataFolder) + 1; ; n++)
+    {
+        PlayerPrefs.SetString(CrashRecords.PrefsRecordKey, CrashRecords.PrefsRecord(n));
+        Report(n);
+    }
+}
+var record = SaveManager.saveData;
+for (int n = record.tapTimes + 1; ; n++)
+{
+    CrashRecords.FillSave(record, n);
     SaveManager.SaveFile();
-    Console.Out.WriteLine(n);
-    Console.Out.Flush();
+    Report(n);
 }
 
-static class SaveFileShape
+static void Report(int n)
 {
-    /// <summary>Sizes vary from save to save so that old and new files differ in length.</summary>
-    public static void Fill(SaveManager.SaveData record, int n)
-    {
-        record.tapTimes = n;
-        record.levelDataList.Clear();
-        var count = 100 + n % 200;
-        for (var i = 0; i < count; i++)
-        {
-            var item = new SaveManager.LevelData("song/" + i);
-            item.bestScores[0] = n;
-            item.bestScores[1] = n;
-            record.levelDataList.Add(item);
-        }
-    }
+    Console.Out.WriteLine(n);
+    Console.Out.Flush();
 }

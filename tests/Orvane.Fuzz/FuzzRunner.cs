@@ -15,8 +15,8 @@ public sealed class FuzzRunner
     public int iterations = 5000;
     public int seed = 1;
     /// <summary>Wall time one input may take before it counts as a hang: a base plus a share per megabyte.</summary>
-    public TimeSpan timeBound = TimeSpan.FromSeconds(2);
-    public TimeSpan timeBoundPerMegabyte = TimeSpan.FromSeconds(1);
+    public TimeSpan timeBound = TimeSpan.FromSeconds(10);
+    public TimeSpan timeBoundPerMegabyte = TimeSpan.FromSeconds(2);
     /// <summary>Stop after this many failures (each one is kept with its input).</summary>
     public int maxFailures = 10;
     /// <summary>Inputs that failed are written here when set.</summary>

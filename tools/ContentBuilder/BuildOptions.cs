@@ -9,6 +9,6 @@ public sealed record BuildOptions
     public bool Audio { get; init; } = true;
     /// <summary>Pictures at a fraction of their size, for quick checks.</summary>
     public float PictureScale { get; init; } = 1f;
-    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 12);
+    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 8);
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

@@ -43,6 +43,8 @@ public static class ContentBuild
                 done++;
                 options.Log($"[content] {done}/{total} {name}: {result.Seconds:F0} s, levels {string.Join("/", result.Degrees)} ({took.TotalSeconds:F1} s)");
             }
+            // A song's buffers are large objects, which the collector is slow to give back on its own.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
 
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Jobs) };

@@ -24,6 +24,8 @@ public static class LoaderScene
         fill.fillAmount = 0;
 
         var error = Ui.Label(Ui.Rect(ui.transform, "Error", new Vector2(0.5f, 0.3f), new Vector2(940, 200), new Vector2(0, -190)), "", 34, Palette.Miss);
+        // Shown with the error: what the player can do about it.
+        Loc.Label(Ui.Rect(error.transform, "What", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, -60)), "loader_failed_hint", 30, Palette.TextDim);
         error.gameObject.SetActive(false);
         var hint = Ui.Rect(ui.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 60), new Vector2(0, 110));
         Loc.Label(hint, "loader_hint", 32, Palette.TextDim);

@@ -11,11 +11,11 @@ public static class YouthModePanels
     /// <summary>The introduction, with the way into the password set-up and a way to carry on without it.</summary>
     public static (PanelInstance panel, Button turnOn, Button later) Introduction(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.INTRODUCTION, 1460);
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.INTRODUCTION, 1340);
         var panel = Finish(page);
         page.gameObject.AddComponent<YouthModel>();
         YouthModeParts.Title(card, "青少年模式");
-        YouthModeParts.Paragraph(card, 170, 960);
+        YouthModeParts.Paragraph(card, 170, 840);
         var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", "开启青少年模式", 200, primary: true);
         var later = YouthModeParts.WideButton(card, "LaterBtn", "我知道了", 60, primary: false);
         return (panel, turnOn, later);
@@ -23,11 +23,11 @@ public static class YouthModePanels
 
     public static PanelInstance SettingPassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "SettingPassword", 820);
+        var (page, card) = YouthModeParts.Page(parent, "SettingPassword", 740);
         var panel = Finish(page);
         page.gameObject.AddComponent<SettingPassword>();
         YouthModeParts.Title(card, "", PanelParts.TITLE);
-        YouthModeParts.Line(card, "Hint", "请设置4位数字密码，用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
+        YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 300);
         YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
         return panel;
@@ -48,7 +48,7 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button forgot) ChangePassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "ChangePassword", 900);
+        var (page, card) = YouthModeParts.Page(parent, "ChangePassword", 820);
         var panel = Finish(page);
         page.gameObject.AddComponent<ChangePassword>();
         YouthModeParts.Title(card, "", PanelParts.TITLE);
@@ -72,7 +72,7 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button back) TurnOff(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "YouthModelClose", 820);
+        var (page, card) = YouthModeParts.Page(parent, "YouthModelClose", 740);
         var panel = Finish(page);
         page.gameObject.AddComponent<YouthModelClose>();
         YouthModeParts.Title(card, "关闭青少年模式");
@@ -85,7 +85,7 @@ public static class YouthModePanels
     /// <summary>Time over: the guardian's password, or out of the game.</summary>
     public static PanelInstance TimeOver(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.TIME_OVER, 1060);
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.TIME_OVER, 980);
         var panel = Finish(page);
         page.gameObject.AddComponent<PauseGame>();
         YouthModeParts.Title(card, "今日游戏时间已用完");
@@ -96,23 +96,22 @@ public static class YouthModePanels
         return panel;
     }
 
-    // A warm disk with a card-coloured disk over it, off centre.
+    // A warm disk with a card-coloured disk over it, off centre (no glow: the shade would cut it).
     static void Crescent(RectTransform card)
     {
         var moon = Ui.Rect(card.transform, "Moon", new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -50), new Vector2(0.5f, 1));
-        Ui.Image(Ui.Panel(moon.transform, "Glow", -40, -40, -40, -40), Art.Glow(128), Palette.AccentWarm.WithAlpha(0.35f));
         Ui.Image(Ui.Panel(moon.transform, "Disk"), Art.Circle(256), Palette.AccentWarm);
-        Ui.Image(Ui.Rect(moon.transform, "Shade", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(30, 18)), Art.Circle(256), Palette.Panel.WithAlpha(1));
+        Ui.Image(Ui.Rect(moon.transform, "Shade", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(30, 18)), Art.Circle(256), YouthModeParts.CardColor);
     }
 
     public static PanelInstance Night(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.NIGHT, 720);
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.NIGHT, 640);
         var panel = Finish(page);
         page.gameObject.AddComponent<NightModel>();
         Crescent(card);
         YouthModeParts.Title(card, "夜深了，休息一下吧").rectTransform.anchoredPosition = new Vector2(0, -170);
-        YouthModeParts.Paragraph(card, 270, 220).alignment = TextAnchor.UpperCenter;
+        YouthModeParts.Paragraph(card, 270, 160).alignment = TextAnchor.UpperCenter;
         YouthModeParts.WideButton(card, PanelParts.DEFAULT_BUTTON, "退出游戏", 60, primary: true);
         return panel;
     }

@@ -11,6 +11,8 @@ public static class YouthModeParts
     public static readonly Color Green = Color.FromRgb(0x23, 0xc2, 0x68);
     static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.74f);
     static readonly Color Secondary = Color.FromRgb(0x3a, 0x35, 0x7a);
+    /// <summary>Opaque, so whatever the game shows behind stays out of the reading.</summary>
+    public static readonly Color CardColor = Color.FromRgb(0x17, 0x15, 0x3d);
 
     /// <summary>A hidden full-screen page: dim backdrop that catches every click, and a centred card.</summary>
     public static (RectTransform page, RectTransform card) Page(Transform parent, string name, float cardHeight)
@@ -20,7 +22,7 @@ public static class YouthModeParts
         var group = page.gameObject.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Panel(page.transform, "Dim"), null, Dim, raycast: true);
         var card = Ui.Rect(page.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight));
-        Ui.RoundedBox(card, Palette.Panel, 44, raycast: true);
+        Ui.RoundedBox(card, CardColor, 44, raycast: true);
         var rim = Ui.Panel(card.transform, "Rim");
         Ui.Image(rim, Art.RoundedFrame(44, 3), Palette.Accent.WithAlpha(0.45f));
         YouthModeAnimations.AddPanelAnimator(page.gameObject, group, card.transform);

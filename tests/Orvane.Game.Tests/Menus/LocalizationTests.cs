@@ -77,6 +77,26 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_destroyed_text_no_longer_listens_and_the_others_still_refresh()
+    {
+        using var w = new MenuWorld();
+        var texts = Enumerable.Range(0, 2).Select(i =>
+        {
+            var go = new GameObject("T" + i);
+            go.AddComponent<Text>();
+            go.AddComponent<LocalizationText>().key = i == 0 ? "common_easy" : "no_such_key";
+            return go;
+        }).ToArray();
+        Component.DestroyImmediate(texts[0]);
+        var survivor = new GameObject("Live");
+        var text = survivor.AddComponent<Text>();
+        survivor.AddComponent<LocalizationText>().key = "common_hard";
+        L.Instance.SetLanguage(L.Language.EN);
+        Assert.Equal("Hard", text.text);
+        Assert.Equal("", texts[1].GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void A_language_outside_the_four_finds_nothing()
     {
         using var w = new MenuWorld();

@@ -12,21 +12,38 @@ public class SceneFlowTests
         w.Load("Loader");
         var loader = MenuWorld.Find<AlbumLoader>();
         var lines = new List<string>();
+        var firstSeenAt = new List<float>();
         w.runner.RunUntil(() =>
         {
             var line = loader ? loader.progressTxt!.text : "";
-            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) { lines.Add(line); firstSeenAt.Add(Time.time); }
             return w.Scene == "Title";
         }, 2000, "title");
 
         var loading = LocalizationManager.Instance.GetValue("common_loading_album");
         Assert.Equal([loading!, .. Enumerable.Range(1, 5).Select(n => $"{loading} {n}/5")], lines);
+        // 1.5 s before anything is read, 0.2 s after the tutorial, at least 0.2 s between albums.
+        Assert.True(firstSeenAt[1] - firstSeenAt[0] >= 1.7f - 1e-3f, $"first album after {firstSeenAt[1] - firstSeenAt[0]} s");
+        for (int i = 2; i < firstSeenAt.Count; i++) Assert.True(firstSeenAt[i] - firstSeenAt[i - 1] >= 0.2f - 1e-3f);
         Assert.Equal(AlbumLoader.officialAlbumFolders, DataManager.albumList.Select(a => a.name));
         Assert.Equal(2, DataManager.albumList[0].levelConfigList.Count);
         Assert.NotNull(DataManager.toturialLevelConfig);
         Assert.True(AlbumLoader.isOfficialAlbumsLoaded);
         w.RunUntilScene("Title");
         Assert.Equal("Loader", GameManager.Instance.transferManager!.preSceneName);
+    }
+
+    [Fact]
+    public void The_first_scene_leads_through_the_loader_to_the_title()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+        w.Load(Scenes.GameScenes.FirstScene);
+        w.RunUntilScene("Loader");
+        w.RunUntilScene("Title");
+        Assert.Equal(5, DataManager.albumList.Count);
+        Assert.True(MenuWorld.Find<TitleManager>().policyToggle!.isOn);
     }
 
     [Fact]
@@ -98,6 +115,12 @@ public class SceneFlowTests
         w.runner.Run(3f);
         Assert.Equal("MainGame", w.Scene);
         Assert.Equal("Title", transfer.preSceneName);
+
+        // A forced request runs beside the one under way and has the last word.
+        transfer.LoadScene("Title");
+        w.runner.Step(10);
+        transfer.LoadScene("Loader", 0, force: true);
+        w.RunUntilScene("Loader");
     }
 
     /// <summary>The generated official content, when it has been built into the content folder.</summary>

@@ -9,6 +9,7 @@ public static class Mastering
     public static void Master(StereoBuffer mix, double fadeOutSeconds)
     {
         RemoveDc(mix);
+        Tilt(mix, lowDb: -2.5, highDb: 3.5);
         double rms = Levels.Measure(mix).RmsDb;
         if (double.IsFinite(rms))
         {
@@ -29,6 +30,25 @@ public static class Mastering
         {
             mix.Left[i] = (float)l.High(mix.Left[i]);
             mix.Right[i] = (float)r.High(mix.Right[i]);
+        }
+    }
+
+    /// <summary>
+    /// Gentle shelves: a little less below ~90 Hz and a little more above ~3 kHz, because synthesised kicks and
+    /// basses crowd the low end while the air of the mix comes out thin.
+    /// </summary>
+    public static void Tilt(StereoBuffer mix, double lowDb, double highDb)
+    {
+        float low = (float)(Math.Pow(10, lowDb / 20) - 1), high = (float)(Math.Pow(10, highDb / 20) - 1);
+        foreach (var channel in new[] { mix.Left, mix.Right })
+        {
+            var lp = new OnePole(); lp.Set(90);
+            var hp = new OnePole(); hp.Set(3000);
+            for (int i = 0; i < channel.Length; i++)
+            {
+                double x = channel[i];
+                channel[i] = (float)(x + low * lp.Low(x) + high * hp.High(x));
+            }
         }
     }
 

@@ -18,16 +18,14 @@ public sealed class Reverb
         preDelay = (int)(preDelaySeconds * StereoBuffer.SampleRate);
     }
 
-    /// <summary>Returns the wet signal of the whole input.</summary>
-    public StereoBuffer Process(StereoBuffer input)
+    /// <summary>Adds the wet signal, scaled, into an existing buffer (saves a song-long buffer per render).</summary>
+    public void ProcessInto(StereoBuffer input, StereoBuffer output, float gain)
     {
-        var output = new StereoBuffer(input.Length);
-        Channel(input, output.Left, 0);
-        Channel(input, output.Right, StereoSpread);
-        return output;
+        Channel(input, output.Left, 0, gain);
+        Channel(input, output.Right, StereoSpread, gain);
     }
 
-    private void Channel(StereoBuffer input, float[] output, int spread)
+    private void Channel(StereoBuffer input, float[] output, int spread, float gain)
     {
         int n = input.Length;
         var combs = CombTuning.Select(t => new float[t + spread]).ToArray();
@@ -63,7 +61,7 @@ public sealed class Reverb
                 sum = b - sum;
                 apIdx[a] = idx + 1 == buf.Length ? 0 : idx + 1;
             }
-            output[i] = sum;
+            output[i] += sum * gain;
         }
     }
 }
@@ -80,9 +78,9 @@ public sealed class PingPongDelay
         this.feedback = (float)feedback;
     }
 
-    public StereoBuffer Process(StereoBuffer input)
+    /// <summary>Adds the echoes into one buffer and, scaled, into a second (the room's send), without a buffer of their own.</summary>
+    public void ProcessInto(StereoBuffer input, StereoBuffer output, (StereoBuffer Buffer, float Gain)? alsoInto)
     {
-        var output = new StereoBuffer(input.Length);
         var bufL = new float[delaySamples];
         var bufR = new float[delaySamples];
         var toneL = new OnePole(); toneL.Set(3500);
@@ -97,10 +95,14 @@ public sealed class PingPongDelay
             // Left feeds right and right feeds left: the echoes bounce across.
             bufL[idx] = (float)lowL.High(toneL.Low(inMono + dr * feedback));
             bufR[idx] = (float)lowR.High(toneR.Low(dl * feedback));
-            output.Left[i] = dl;
-            output.Right[i] = dr;
+            output.Left[i] += dl;
+            output.Right[i] += dr;
+            if (alsoInto is { } extra)
+            {
+                extra.Buffer.Left[i] += dl * extra.Gain;
+                extra.Buffer.Right[i] += dr * extra.Gain;
+            }
             idx = idx + 1 == delaySamples ? 0 : idx + 1;
         }
-        return output;
     }
 }

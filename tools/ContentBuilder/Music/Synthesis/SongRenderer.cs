@@ -53,11 +53,8 @@ public static class SongRenderer
             if (pm.Delay > 0) delaySend.Mix(scratch, (float)(gain * pm.Delay));
         }
 
-        var echoes = new PingPongDelay(band.DelayBeats * spb, band.DelayFeedback).Process(delaySend);
-        mix.Mix(echoes, 1f);
-        reverbSend.Mix(echoes, 0.3f);
-        var room = new Reverb(band.RoomSize, band.RoomDamping).Process(reverbSend);
-        mix.Mix(room, (float)band.ReverbReturn);
+        new PingPongDelay(band.DelayBeats * spb, band.DelayFeedback).ProcessInto(delaySend, mix, (reverbSend, 0.3f));
+        new Reverb(band.RoomSize, band.RoomDamping).ProcessInto(reverbSend, mix, (float)band.ReverbReturn);
         if (master) Mastering.Master(mix, 1.5);
         return mix;
     }

@@ -1,0 +1,17 @@
+namespace Orvane.Bench;
+
+/// <summary>The table: every benchmark in the order it is printed. Add new ones here.</summary>
+public static class Benchmarks
+{
+    public static readonly IBenchmark[] All =
+    [
+        new Engine.EngineFrameBenchmark(),
+        new Engine.SandboxFrameBenchmark(),
+        new Gameplay.GameplayBenchmark(),
+        new ChartReadBenchmark(),
+        new AlbumReadBenchmark(),
+        new AlbumPackBenchmark(),
+        new SaveBenchmark(),
+        new CrashBenchmark(),
+    ];
+}
