@@ -5,6 +5,7 @@ public static class Benchmarks
 {
     public static readonly IBenchmark[] All =
     [
+        new StartupBenchmark(),
         new Gameplay.GameplayBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
