@@ -5,11 +5,13 @@ public static class Benchmarks
 {
     public static readonly IBenchmark[] All =
     [
+        new StartupBenchmark(),
         new Gameplay.GameplayBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),
         new SaveBenchmark(),
         new CrashBenchmark(),
+        new SoakBenchmark(),
     ];
 }

@@ -57,6 +57,7 @@ public static class PlayFieldBuilder
         sr.drawMode = SpriteDrawMode.Sliced;
         sr.size = new Vector2(FieldLayout.CameraHalfHeight * 2 * LaneRules.DesignAspect, FieldLayout.CameraHalfHeight * 2);
         sr.sortingOrder = -100;
+        sr.gameObject.AddComponent<CoverView>().picture = sr;
         return sr;
     }
 
