@@ -114,7 +114,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.EndTextureMode();
     }
 
-    /// <summary>Reads a target back into a picture (blurred backdrops become pictures).</summary>
+    /// <summary>Copies a GPU target back into a picture (blurred backdrops keep their result this way).</summary>
     public void ReadPixels(RenderTexture source, Texture2D destination)
     {
         if (destination.width != source.width || destination.height != source.height)
@@ -123,10 +123,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (Find(source) is { } target)
         {
             var image = RL.LoadImageFromTexture(target.Texture);
-            // Render textures are stored upside down; pictures keep their first row at the top.
-            RL.ImageFlipVertical(&image);
-            RL.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            System.Runtime.InteropServices.Marshal.Copy((IntPtr)image.Data, bytes, 0, Math.Min(bytes.Length, image.Width * image.Height * 4));
+            // Render textures are stored upside down.
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, Math.Min(bytes.Length, image.Width * image.Height * 4)).CopyTo(bytes);
             RL.UnloadImage(image);
         }
         destination.SetPixels32(bytes);
