@@ -10,7 +10,22 @@ public static class Program
     {
         (a => a[0] == "--check-screenshot", a => ScreenshotCheck.Run(a[1..], Console.Out, Console.Error)),
         (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
+        (Orvane.Cli.PlayCommand.Handles, a => Orvane.Cli.PlayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
     };
+
+    /// <summary>orvane play takes the window options too (size, screenshots, quit-after).</summary>
+    static int WindowOptionValues(string option) => option switch
+    {
+        "--windowed" or "--screenshot-dir" or "--screenshot-every" or "--quit-after" => 1,
+        "--fps" or "--no-vsync" or "--log" => 0,
+        _ => -1,
+    };
+
+    static int PlayInWindow(string scene, string[] windowArgs)
+    {
+        var options = DesktopOptions.Parse(windowArgs, Console.Error);
+        return options == null ? 2 : DesktopHost.Run(scene, options);
+    }
 
     public static int Main(string[] args)
     {
@@ -22,6 +37,13 @@ public static class Program
         if (options == null) return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
         GameScenes.RegisterAll();
         SandboxScene.Register();
-        return DesktopHost.Run(options.sandbox ? SandboxScene.Name : GameScenes.FirstScene, options);
+        AdvertTesterScene.Register();
+        var start = options.sandbox ? SandboxScene.Name : options.startScene ?? GameScenes.FirstScene;
+        if (!SceneManager.HasScene(start))
+        {
+            Console.Error.WriteLine($"orvane: there is no scene '{start}'");
+            return 2;
+        }
+        return DesktopHost.Run(start, options);
     }
 }

@@ -5,14 +5,14 @@ using Orvane.Scenes.Playfield;
 
 namespace Orvane.Cli;
 
-/// <summary>orvane play FILE.lc [--difficulty 0|1|2] [--speed N]: opens straight onto the lane field and plays
+/// <summary>orvane play FILE.lc [--difficulty 0|1|2] [--speed N] [--autoplay]: opens straight onto the lane field and plays
 /// the chart with its music (its own WAV section, or the ".ogg" beside the file). Lane keys act as touches,
 /// Escape quits, and the results are printed when the music ends.</summary>
 public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2] [--speed N]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2] [--speed N] [--autoplay]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -20,19 +20,31 @@ public static class PlayCommand
         public string file = "";
         public int difficulty = 2;
         public float speed = DataManager.DefaultSpeed;
+        /// <summary>The chart plays itself (for watching a chart).</summary>
+        public bool autoplay;
+        /// <summary>Options of the window (size, screenshots...), passed on to the host as they are.</summary>
+        public readonly List<string> hostArgs = new();
     }
+
+    /// <summary>No options for the host.</summary>
+    public static int NoHostOptions(string option) => -1;
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == Name;
 
     /// <summary>Checks the arguments, loads the chart, registers the scene and hands it to <paramref name="host"/>,
     /// which runs the window until the game quits and returns the exit status.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> host)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> host) =>
+        Run(args, stdout, stderr, NoHostOptions, (scene, _) => host(scene));
+
+    /// <summary>As above; options the host knows (<paramref name="hostOptionValues"/> gives how many values one
+    /// takes, -1 for an option it does not know) are handed to it with the scene name.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> hostOptionValues, Func<string, string[], int> host)
     {
         Options options;
         LevelConfig chart;
         try
         {
-            options = Parse(args);
+            options = Parse(args, hostOptionValues);
             chart = Load(options);
         }
         catch (PlayCommandException e)
@@ -41,10 +53,12 @@ public static class PlayCommand
             return 2;
         }
         Register(chart, options, stdout);
-        return host(SceneName);
+        return host(SceneName, options.hostArgs.ToArray());
     }
 
-    public static Options Parse(string[] args)
+    public static Options Parse(string[] args) => Parse(args, NoHostOptions);
+
+    public static Options Parse(string[] args, Func<string, int> hostOptionValues)
     {
         var o = new Options();
         int start = args.Length > 0 && args[0] == Name ? 1 : 0;
@@ -63,6 +77,12 @@ public static class PlayCommand
                 string v = Value(args, ref i, a);
                 if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.speed) || !(o.speed >= MinSpeed && o.speed <= MaxSpeed))
                     throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
+            }
+            else if (a == "--autoplay") o.autoplay = true;
+            else if (hostOptionValues(a) is int n and >= 0)
+            {
+                o.hostArgs.Add(a);
+                for (int k = 0; k < n; k++) o.hostArgs.Add(Value(args, ref i, a));
             }
             else if (a.StartsWith('-') && a.Length > 1) throw new PlayCommandException($"play: unknown option {a}; {Usage}");
             else if (file == null) file = a;
@@ -108,6 +128,27 @@ public static class PlayCommand
         director.difficulty = options.difficulty;
         director.speed = options.speed;
         director.output = stdout;
+        ChartLabels(director, chart, options);
+        if (options.autoplay)
+        {
+            var auto = director.gameObject.AddComponent<AutoPlayer>();
+            auto.diskManager = dm;
+        }
+    }
+
+    static readonly string[] difficultyNames = { "Easy", "Normal", "Hard" };
+
+    /// <summary>The chart's name at the top left, and a place for the results at the end.</summary>
+    static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)
+    {
+        var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
+        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(700, 60), new Vector2(60, -130), new Vector2(0, 1));
+        director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
+            chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
+        var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 220), new Vector2(0, 420));
+        director.resultTxt = Scenes.Ui.Label(result, "", 52, Color.white);
+        director.resultTxt.shadowColor = Scenes.Palette.Shadow;
+        result.gameObject.SetActive(false);
     }
 
     /// <summary>The results as printed.</summary>

@@ -43,6 +43,18 @@ public static class AlbumTile
         logo.bgColors = new[] { Color.white.WithAlpha(0.95f), Color.white.WithAlpha(0.2f) };
         logo.lockedObj = locked.gameObject;
         button.onClick.AddListener(logo.OnClick);
+        go.AddComponent<AlbumAccent>().glow = glow;
         return go;
+    }
+}
+
+/// <summary>Tints a tile's glow with its album's accent colour once the tile knows its place.</summary>
+public sealed class AlbumAccent : MonoBehaviour
+{
+    public Image? glow;
+
+    protected override void Start()
+    {
+        if (glow != null && GetComponent<AlbumLogo>() is { } logo) glow.color = Palette.AlbumAccent(logo.index).WithAlpha(0.4f);
     }
 }

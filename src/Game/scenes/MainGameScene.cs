@@ -66,7 +66,7 @@ public static class MainGameScene
         snap.content = content;
         snap.itemSpacing = TileSpacing;
         snap.smooth = 8f;
-        snap.scrollSpeed = 14f;
+        snap.scrollSpeed = 7.5f; // with smooth 8 at 60 frames a second the content follows the finger one to one
         snap.isEffect = true;
         snap.effectDistance = TileSpacing;
         snap.scaleLerp = new[] { Vector2.one, new Vector2(0.68f, 0.68f) };

@@ -84,3 +84,61 @@ public class PlayCommandTests
         Assert.Contains(message, stderr.ToString());
     }
 }
+
+public class AutoPlayTests
+{
+    [Theory]
+    [InlineData(1f / 240f)]
+    [InlineData(1f / 144f)]
+    public void Autoplay_writes_the_lane_flags_and_scores_100000(float frameTime)
+    {
+        using var f = new FieldFixture(frameTime);
+        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(ChartGenerator.Chart("Auto", 12f, 10f), [], [], []));
+        int score = -1;
+        f.dm.runEnded += (_, s) => score = s;
+        var auto = World.Build(() =>
+        {
+            var a = new GameObject("Auto").AddComponent<AutoPlayer>();
+            a.diskManager = f.dm;
+            return a;
+        });
+        Assert.False(f.dm.sampleTouches);
+        f.Start(12f, 5f, chart.noteBooks[2].noteList.ToArray());
+        // A finger on the glass changes nothing while the field plays itself.
+        f.Press(Orvane.Datas.Note.Direction.Up);
+        f.RunUntil(() => !f.dm.isGameStart, "end", 240 * 20);
+        Assert.Equal(100000, score);
+        Assert.Equal(0, f.dm.miss);
+        auto.enabled = false;
+        Assert.True(f.dm.sampleTouches);
+    }
+}
+
+public class AutoPlayUnevenFrameTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Autoplay_misses_nothing_when_frames_vary_in_length(int seed)
+    {
+        using var f = new FieldFixture(1f / 60f);
+        var notes = ChartGenerator.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
+        var auto = World.Build(() => new GameObject("Auto").AddComponent<AutoPlayer>());
+        auto.diskManager = f.dm;
+        f.Start(21f, 5f, notes);
+        var rng = new Random(seed);
+        var missedKinds = new List<string>();
+        int missBefore = 0;
+        while (f.dm.isGameStart)
+        {
+            // Frames of 8 to 25 ms in no order (60 fps, half as much again either way).
+            f.runner.frameTime = 0.008f + 0.017f * (float)rng.NextDouble();
+            f.runner.Step();
+            if (f.dm.miss != missBefore) { missBefore = f.dm.miss; missedKinds.Add($"clock {f.dm.time:F2}, frame {Time.deltaTime:F3}"); }
+        }
+        Assert.True(missedKinds.Count == 0, string.Join("; ", missedKinds));
+    }
+}

@@ -126,6 +126,43 @@ public class CarouselTests
     }
 
     [Fact]
+    public void A_mouse_drag_on_the_carousel_clamps_at_the_ends_and_snaps_to_a_tile()
+    {
+        using var w = new MenuWorld(540, 960);
+        var main = Open(w, albums: 4);
+        var snap = main.scrollSnap!;
+        var b = w.runner.backend;
+        var at = snap.GetComponent<RectTransform>()!.ScreenBounds().center;
+        b.mousePosition = at;
+        w.runner.Step();
+        b.mouseLeft = true;
+        w.runner.Step();
+        // Dragging right pulls the content left, towards the last album, and no further than it.
+        float x = at.x;
+        void DragTo(float target)
+        {
+            while (MathF.Abs(x - target) > 0.1f)
+            {
+                x += Math.Clamp(target - x, -10, 10);
+                b.mousePosition = new Vector2(x, at.y);
+                w.runner.Step();
+            }
+        }
+        DragTo(at.x + 1200);
+        Assert.Equal(-3 * snap.itemSpacing, snap.content!.anchoredPosition.x, 0.5f);
+        DragTo(at.x - 1200);
+        Assert.Equal(0, snap.content.anchoredPosition.x, 0.5f);
+        DragTo(at.x - 1200 + 150);
+        b.mouseLeft = false;
+        w.runner.Step();
+        w.runner.Run(2f);
+        int index = snap.curIndex;
+        Assert.Equal(-index * snap.itemSpacing, snap.content.anchoredPosition.x, 0.5f);
+        Assert.Equal(main.albumList[index].name, main.nameTxt!.text);
+        Assert.False(main.albumManager!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_first_visit_opens_the_calibration_for_the_tutorial()
     {
         using var w = new MenuWorld();

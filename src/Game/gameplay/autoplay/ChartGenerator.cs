@@ -6,6 +6,7 @@ namespace Orvane.MainGame;
 /// mostly taps with holds mixed in, and never two notes of one lane overlapping.</summary>
 public static class ChartGenerator
 {
+    /// <summary>By lane index: Up, Left, Right, Down.</summary>
     static readonly Color[] laneColors =
     {
         Color.FromRgb(0x7e, 0xc8, 0xff), Color.FromRgb(0xff, 0x8f, 0xc8), Color.FromRgb(0x9b, 0xf0, 0x8a), Color.FromRgb(0xff, 0xc8, 0x6b),
@@ -31,7 +32,7 @@ public static class ChartGenerator
             var type = i % 11 == 5 ? Note.NoteType.Connect : i % 8 == 3 ? Note.NoteType.Touch : Note.NoteType.Tap;
             float duration = type == Note.NoteType.Tap ? 0 : 0.25f + 0.05f * rng.Next(4);
             if (t + duration > end) { type = Note.NoteType.Tap; duration = 0; }
-            notes.Add(new Note(type, (Note.Direction)lane, t, duration, laneColors[LaneRules.QuarterOfLane(lane)]));
+            notes.Add(new Note(type, (Note.Direction)lane, t, duration, laneColors[lane]));
             // A lane takes its next note a little after the last one ends.
             laneFree[lane] = t + duration + LaneRest;
         }

@@ -37,6 +37,9 @@ public static class PlayFieldBuilder
 
             dm.noteTsf = new GameObject("Notes", root.transform).transform;
             dm.effectTsf = new GameObject("Effects", root.transform).transform;
+            // Dense charts keep hundreds of effects in flight; their parent should not grow mid-run.
+            dm.noteTsf.ReserveChildren(128);
+            dm.effectTsf.ReserveChildren(1024);
             var fx = new EffectTemplates();
             dm.tapNote = NoteTemplates.Tap(fx);
             dm.touchNote = NoteTemplates.Touch(fx);
@@ -57,6 +60,7 @@ public static class PlayFieldBuilder
         sr.drawMode = SpriteDrawMode.Sliced;
         sr.size = new Vector2(FieldLayout.CameraHalfHeight * 2 * LaneRules.DesignAspect, FieldLayout.CameraHalfHeight * 2);
         sr.sortingOrder = -100;
+        sr.gameObject.AddComponent<CoverView>().picture = sr;
         return sr;
     }
 
