@@ -128,11 +128,27 @@ public static class PlayCommand
         director.difficulty = options.difficulty;
         director.speed = options.speed;
         director.output = stdout;
+        ChartLabels(director, chart, options);
         if (options.autoplay)
         {
             var auto = director.gameObject.AddComponent<AutoPlayer>();
             auto.diskManager = dm;
         }
+    }
+
+    static readonly string[] difficultyNames = { "Easy", "Normal", "Hard" };
+
+    /// <summary>The chart's name at the top left, and a place for the results at the end.</summary>
+    static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)
+    {
+        var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
+        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(700, 60), new Vector2(60, -130), new Vector2(0, 1));
+        director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
+            chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
+        var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 220), new Vector2(0, 420));
+        director.resultTxt = Scenes.Ui.Label(result, "", 52, Color.white);
+        director.resultTxt.shadowColor = Scenes.Palette.Shadow;
+        result.gameObject.SetActive(false);
     }
 
     /// <summary>The results as printed.</summary>
