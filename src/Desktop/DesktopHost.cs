@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Debug = Orvane.Engine.Debug;
-using System.Net.NetworkInformation;
 using Orvane.Desktop.Smoke;
 
 namespace Orvane.Desktop;
@@ -14,8 +13,7 @@ public static class DesktopHost
         Application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
         Application.openUrlHandler = OpenInBrowser;
-        Application.reachabilityProbe = () => NetworkInterface.GetIsNetworkAvailable()
-            ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        Orvane.Platform.OsNetworkReachability.Install();
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
 
         using var backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps };

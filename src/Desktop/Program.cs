@@ -37,6 +37,13 @@ public static class Program
         if (options == null) return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
         GameScenes.RegisterAll();
         SandboxScene.Register();
-        return DesktopHost.Run(options.sandbox ? SandboxScene.Name : GameScenes.FirstScene, options);
+        AdvertTesterScene.Register();
+        var start = options.sandbox ? SandboxScene.Name : options.startScene ?? GameScenes.FirstScene;
+        if (!SceneManager.HasScene(start))
+        {
+            Console.Error.WriteLine($"orvane: there is no scene '{start}'");
+            return 2;
+        }
+        return DesktopHost.Run(start, options);
     }
 }
