@@ -155,10 +155,11 @@ public static class ChartImporter
         var musicBytes = File.ReadAllBytes(musicPath);
         var audio = MusicDecoder.Decode(musicBytes, musicPath, out var error)
             ?? throw new ChartImportException($"{song.sourceFile}: the music file {Path.GetFileName(musicPath)} cannot be decoded ({error})");
-        audio = Stereo(audio);
-        bool isOgg = musicBytes.Length > 4 && Encoding.ASCII.GetString(musicBytes, 0, 4) == "OggS";
+        // An OGG of the usual shape is kept as it is; anything else is written again.
+        bool keep = musicBytes.Length > 4 && Encoding.ASCII.GetString(musicBytes, 0, 4) == "OggS" && audio.channels.Length == 2 && audio.sampleRate is 44100 or 48000;
+        audio = audio.ToStandard();
         int serial = StableSerial(stem);
-        var music = isOgg ? musicBytes : OggVorbisWriter.Encode(audio.channels, audio.sampleRate, serial, song.title, song.artist);
+        var music = keep ? musicBytes : OggVorbisWriter.Encode(audio.channels, audio.sampleRate, serial, song.title, song.artist);
 
         double length = Math.Min(song.previewLength, audio.Seconds);
         double start = song.previewStart >= 0 ? song.previewStart : audio.Seconds * ImportDefaults.PreviewShare;
@@ -170,20 +171,6 @@ public static class ChartImporter
         var picturePath = SongSources.FindMedia(folder, song.backgroundFile) ?? (song.backgroundFile.Length == 0 ? SongSources.GuessBackground(folder) : null);
         if (picturePath != null) picture = SongPictures.Jpg(File.ReadAllBytes(picturePath), Path.GetFileName(picturePath));
         return (music, preview, picture);
-    }
-
-    /// <summary>The encoder takes one or two channels: more are folded into two.</summary>
-    static PcmAudio Stereo(PcmAudio audio)
-    {
-        if (audio.channels.Length <= 2) return audio;
-        var left = new float[audio.Frames];
-        var right = new float[audio.Frames];
-        for (int c = 0; c < audio.channels.Length; c++)
-        {
-            var into = c % 2 == 0 ? left : right;
-            for (int i = 0; i < audio.Frames; i++) into[i] += audio.channels[c][i] / ((audio.channels.Length + 1) / 2);
-        }
-        return new PcmAudio([left, right], audio.sampleRate);
     }
 
     static int StableSerial(string text)
