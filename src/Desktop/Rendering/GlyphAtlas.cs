@@ -64,6 +64,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Notes the characters of a run that are not in the atlas yet; <see cref="Flush"/> rasterises them.</summary>
     public void Request(string text, int start, int length, float size)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end;)
@@ -184,6 +185,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Draws one run with its top-left corner at <paramref name="topLeft"/> (screen pixels, y down).</summary>
     public void Draw(string text, int start, int length, Vector2 topLeft, float size, RColor tint)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         var primary = chain.primary;
         float contentHeight = size * (primary.ascender - primary.descender) / primary.unitsPerEm;
