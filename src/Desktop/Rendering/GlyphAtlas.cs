@@ -11,8 +11,9 @@ namespace Orvane.Desktop.Rendering;
 /// rasterised the first time a text needs it at a size, then stays; a size whose pages fill up starts over.</summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    /// <summary>Em sizes in pixels; a run is drawn from the smallest at least as big as it (scaled down a little).</summary>
-    static readonly float[] TierSizes = { 14, 20, 28, 40, 56, 80, 112, 160 };
+    /// <summary>Em sizes in pixels, about 15 % apart; a run is drawn from the smallest at least as big as it,
+    /// scaled down a little (a size is only rasterised once some text uses it).</summary>
+    static readonly float[] TierSizes = { 10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 184, 212 };
     const int MaxPagesPerTier = 6;
 
     struct Glyph { public int page; public Rectangle source; public float left, top; public bool empty; }
@@ -57,7 +58,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     int TierFor(float size)
     {
-        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.92f) return t;
+        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.97f) return t;
         return TierSizes.Length - 1;
     }
 
@@ -159,7 +160,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     Page NewPage(Tier tier)
     {
-        int size = tier.em <= 40 ? 1024 : 2048;
+        int size = tier.em <= 26 ? 512 : tier.em <= 60 ? 1024 : 2048;
         var blank = new byte[size * size * 2];
         RTexture tex;
         fixed (byte* p = blank)
