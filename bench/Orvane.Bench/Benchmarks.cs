@@ -5,11 +5,16 @@ public static class Benchmarks
 {
     public static readonly IBenchmark[] All =
     [
+        new StartupBenchmark(),
+        new Engine.EngineFrameBenchmark(),
+        new Engine.SandboxFrameBenchmark(),
         new Gameplay.GameplayBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),
         new SaveBenchmark(),
         new CrashBenchmark(),
+        new SoakBenchmark(),
+        new DrawBenchmark(),
     ];
 }

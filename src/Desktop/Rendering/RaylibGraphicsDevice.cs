@@ -114,6 +114,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.EndTextureMode();
     }
 
+    /// <summary>Copies a GPU target back into a picture (blurred backdrops keep their result this way).</summary>
+    public void ReadPixels(RenderTexture source, Texture2D destination)
+    {
+        if (destination.width != source.width || destination.height != source.height)
+            throw new ArgumentException("read-back needs a picture of the target's size");
+        var bytes = new byte[source.width * source.height * 4];
+        if (Find(source) is { } target)
+        {
+            var image = RL.LoadImageFromTexture(target.Texture);
+            // Render textures are stored upside down.
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, Math.Min(bytes.Length, image.Width * image.Height * 4)).CopyTo(bytes);
+            RL.UnloadImage(image);
+        }
+        destination.SetPixels32(bytes);
+    }
+
     /// <summary>Writes source pixels as they are, alpha included.</summary>
     static void BeginCopy()
     {

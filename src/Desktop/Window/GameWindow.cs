@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
         if (size == null) FitMonitor();
+        // Some drivers ignore the vsync request: cap the loop at the display's rate as well.
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        if (vsync) RL.SetTargetFPS(rate >= 30 ? rate : 60);
         windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
         Screen.ModeRequested += mode => requested = mode;
     }

@@ -19,6 +19,9 @@ public sealed class Transform : Component
 
     public Transform root { get { var t = this; while (t.parentTransform != null) t = t.parentTransform; return t; } }
     public int childCount => children.Count;
+
+    /// <summary>Room for this many children without growing (pools and effect parents fill and empty often).</summary>
+    public void ReserveChildren(int capacity) => children.EnsureCapacity(capacity);
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 

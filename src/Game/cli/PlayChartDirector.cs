@@ -15,6 +15,9 @@ public class PlayChartDirector : MonoBehaviour
     public float speed = DataManager.DefaultSpeed;
     public TextWriter output = Console.Out;
     public bool finished;
+    /// <summary>The chart's name, and the results when the music is over.</summary>
+    public Text? titleTxt, resultTxt;
+    public GameObject? resultCard;
 
     protected override void Start()
     {
@@ -46,8 +49,14 @@ public class PlayChartDirector : MonoBehaviour
     {
         finished = true;
         dm.SetEnterAnimation(false);
-        output.WriteLine(PlayCommand.FormatSummary(chart!, difficulty, speed, dm, score));
+        var summary = PlayCommand.FormatSummary(chart!, difficulty, speed, dm, score);
+        output.WriteLine(summary);
         output.Flush();
+        if (resultTxt != null)
+        {
+            resultTxt.text = PlayCommand.FormatResultCard(dm, score);
+            resultCard?.SetActive(true);
+        }
         Invoke(nameof(Quit), QuitAfterResults);
     }
 

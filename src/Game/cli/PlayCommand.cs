@@ -128,11 +128,39 @@ public static class PlayCommand
         director.difficulty = options.difficulty;
         director.speed = options.speed;
         director.output = stdout;
+        ChartLabels(director, chart, options);
         if (options.autoplay)
         {
             var auto = director.gameObject.AddComponent<AutoPlayer>();
             auto.diskManager = dm;
         }
+    }
+
+    static readonly string[] difficultyNames = { "Easy", "Normal", "Hard" };
+
+    /// <summary>The chart's name at the top left, and a place for the results at the end.</summary>
+    static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)
+    {
+        var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
+        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(700, 60), new Vector2(60, -130), new Vector2(0, 1));
+        director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
+            chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
+        var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 460), new Vector2(0, 220));
+        Scenes.Ui.RoundedBox(Scenes.Ui.Panel(result.transform, "Card", -20, -20, -20, -20), Scenes.Palette.Panel, 40);
+        director.resultTxt = Scenes.Ui.Label(Scenes.Ui.Panel(result.transform, "Text"), "", 44, Color.white);
+        director.resultTxt.lineSpacing = 1.15f;
+        director.resultTxt.shadowColor = Scenes.Palette.Shadow;
+        director.resultCard = result.gameObject;
+        result.gameObject.SetActive(false);
+    }
+
+    /// <summary>The results as shown on the field when the music is over.</summary>
+    public static string FormatResultCard(DiskManager dm, int score)
+    {
+        string[] ranks = { "S", "A", "B", "C", "D" };
+        return string.Format(CultureInfo.InvariantCulture,
+            "<size=120>{0}</size>\n<size=64><color=#ffc86b>Rank {1}</color></size>\n<color=#c07bff>Perfect {2}</color>   <color=#5cf09a>Great {3}</color>   <color=#ff556e>Miss {4}</color>\nMax combo {5}",
+            ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], dm.perfect, dm.great, dm.miss, dm.maxCombo);
     }
 
     /// <summary>The results as printed.</summary>

@@ -60,6 +60,7 @@ public class PoolManager : MonoBehaviour
     public void Prewarm(Prefab template, string name, int count)
     {
         for (int i = ParkedCount(name); i < count; i++) Recycle(template.Instantiate(), name);
+        if (rootDict.TryGetValue(name, out var root) && root) root.ReserveChildren(count * 4);
     }
 
     /// <summary>How many objects wait in a pool (tests and benchmarks).</summary>

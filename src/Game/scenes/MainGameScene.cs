@@ -28,10 +28,13 @@ public static class MainGameScene
 
         main.albumManager = SongSelect.SongSelectBuilder.Build(ui.transform);
         main.albumManager.closedEvent.AddListener(main.FocusCurCollectionLogo);
-        main.settingManager = MainPanels.Settings(ui.transform);
+        main.settingManager = SettingsPanel.Build(ui.transform);
         main.offsetAjustmentManager = Calibration.CalibrationBuilder.Build(ui.transform);
-        main.workshopManager = MainPanels.Workshop(ui.transform);
+        main.workshopManager = WorkshopPanel.Build(ui.transform);
         main.playingManager = MainPanels.Playing(ui.transform);
+        var picker = FolderBrowserView.Build(ui.transform);
+        main.folderPicker = picker;
+        main.isFilePickerOpen = () => picker.isOpen;
         main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
     }
 
@@ -46,6 +49,11 @@ public static class MainGameScene
         main.reloadAlbumButton = reload.gameObject;
         var word = Ui.Label(Ui.Rect(bar.transform, "Word", new Vector2(0.5f, 0.5f), new Vector2(400, 96)), "ORVANE", 44, Color.white.WithAlpha(0.85f));
         word.fontStyle = FontStyle.Bold;
+
+        // The player's own albums: import one, or visit the workshop.
+        var own = Ui.Rect(ui, "OwnAlbums", new Vector2(0.5f, 1f), new Vector2(1000, 90), new Vector2(0, -215));
+        Widgets.Pill(Ui.Rect(own.transform, "Import", new Vector2(0f, 0.5f), new Vector2(320, 84), new Vector2(160, 0)), "main_import_album", 32, main.ImportCustomAlbum);
+        Widgets.Pill(Ui.Rect(own.transform, "WorkshopPage", new Vector2(1f, 0.5f), new Vector2(260, 84), new Vector2(-130, 0)), "main_workshop_page", 32, main.OpenWorkshopPage);
     }
 
     static void BuildCarousel(Transform ui, MainGameManager main)
@@ -110,8 +118,8 @@ public static class MainGameScene
         Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex)).hoverScale = 1.08f;
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
-        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, () => { });
-        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, () => { });
+        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, main.RemoveCustomAlbum);
+        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, main.UploadToWorkshop);
         custom.gameObject.SetActive(false);
         main.customButtons = custom.gameObject;
 

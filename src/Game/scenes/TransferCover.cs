@@ -12,19 +12,9 @@ public static class TransferCover
         group.alpha = 0;
         Ui.Image(Ui.Panel(canvas.transform, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 11), Color.white, raycast: true);
 
-        var mark = Ui.Rect(canvas.transform, "Mark", new Vector2(0.5f, 0.5f), new Vector2(360, 360));
-        var glow = Ui.Image(Ui.Rect(mark.transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(520, 520)), Art.Glow(256), Palette.Accent.WithAlpha(0.55f));
-        glow.blend = BlendMode.Additive;
-        var ring = Ui.Image(Ui.Rect(mark.transform, "Ring", new Vector2(0.5f, 0.5f), new Vector2(240, 240)), Art.Ring(256, 0.05f), Color.white.WithAlpha(0.85f));
-        Ui.Image(Ui.Rect(mark.transform, "Disk", new Vector2(0.5f, 0.5f), new Vector2(120, 120)), Art.Circle(128), Palette.Accent);
-        var word = Ui.Label(Ui.Rect(canvas.transform, "Word", new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, -260)), "ORVANE", 64, Color.white.WithAlpha(0.9f));
+        var mark = Widgets.Mark(canvas.transform, "Mark", new Vector2(0.5f, 0.5f), 300);
+        var word = Ui.Label(Ui.Rect(canvas.transform, "Word", new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, -280)), "ORVANE", 64, Color.white.WithAlpha(0.9f));
         word.fontStyle = FontStyle.Bold;
-        Anim.Loop(ring.gameObject, 2.4f, t =>
-        {
-            ring.transform.localEulerAngles = new Vector3(0, 0, -360 * t);
-            float s = 1 + 0.06f * MathF.Sin(t * MathF.PI * 2);
-            glow.transform.localScale = new Vector3(s, s, 1);
-        });
 
         var enter = new AnimationClip("Enter", 0.45f, t =>
         {

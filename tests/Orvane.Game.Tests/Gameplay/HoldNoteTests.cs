@@ -192,3 +192,35 @@ public class HoldNoteTests
         Assert.Single(device.oneShots);
     }
 }
+
+public class FieldInputTests
+{
+    [Theory]
+    [InlineData(0.25f, Note.Direction.Up)]
+    [InlineData(0.2499f, Note.Direction.Left)]
+    [InlineData(0.5f, Note.Direction.Right)]
+    [InlineData(0.75f, Note.Direction.Down)]
+    public void A_touch_on_a_quarter_border_acts_on_the_lane_to_its_right(float x, Note.Direction lane)
+    {
+        using var f = new FieldFixture();
+        f.runner.TouchBegin(1, new Vector2(x * 1080, 500));
+        f.runner.Step();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(i == (int)lane, f.dm.IsKeyDown((Note.Direction)i));
+            Assert.Equal(i != (int)lane, f.dm.IsKeyUp((Note.Direction)i));
+        }
+        f.runner.Step();
+        Assert.True(f.dm.IsKeyStay(lane));
+    }
+
+    [Fact]
+    public void A_touch_at_the_right_edge_acts_on_no_lane()
+    {
+        using var f = new FieldFixture();
+        f.runner.TouchBegin(1, new Vector2(1080, 500));
+        f.runner.Step();
+        for (int i = 0; i < 4; i++) Assert.True(f.dm.IsKeyUp((Note.Direction)i) && !f.dm.IsKeyDown((Note.Direction)i));
+        Assert.False(f.dm.IsKeyDown((Note.Direction)7));
+    }
+}

@@ -54,7 +54,8 @@ public static class GameplayRunBenchmark
             if (Environment.GetEnvironmentVariable("ORVANE_BENCH_PROBE") == "1")
                 foreach (var i in Enumerable.Range(0, bytes.Count).Where(i => clocks[i] >= WarmFrom && bytes[i] > 0).Take(20))
                     log?.WriteLine($"  clock {clocks[i]:F3}: {bytes[i]} B");
-            var warm = Enumerable.Range(0, bytes.Count).Where(i => clocks[i] >= WarmFrom).Select(i => bytes[i]).ToArray();
+            // The last frame ends the run and hands over the results: not a frame of play.
+            var warm = Enumerable.Range(0, bytes.Count - 1).Where(i => clocks[i] >= WarmFrom).Select(i => bytes[i]).ToArray();
             if (log != null && Environment.GetEnvironmentVariable("ORVANE_BENCH_PROBE") == "1") Probe(runner, dm, log);
             var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             return new Result(ms.Length, ms[ms.Length / 2], ms[(int)(ms.Length * 0.99)], ms[^1], bytes.Sum(), bytes.Count(b => b > 0),

@@ -17,7 +17,7 @@ public static class PausePanelBuilder
         pause.playingManager = screen;
         Veil(panel.transform);
 
-        var card = Ui.Rect(panel.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(820, 1120), new Vector2(0, 20));
+        var card = Ui.Rect(panel.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(820, 1000), new Vector2(0, 20));
         Ui.RoundedBox(card, Palette.Panel, 48, raycast: true);
         Ui.Image(Ui.Panel(card.transform, "Frame"), Art.RoundedFrame(48, 3), Color.white.WithAlpha(0.16f));
         var glow = Ui.Image(Ui.Rect(card.transform, "TopGlow", new Vector2(0.5f, 1), new Vector2(760, 300), new Vector2(0, -40)), Art.Glow(256), Palette.Accent.WithAlpha(0.35f));
@@ -34,7 +34,7 @@ public static class PausePanelBuilder
         BigButton(card.transform, "Restart", "pause_restart", PlayArt.RestartIcon(), Palette.PanelLight, -590, pause.Restart);
         BigButton(card.transform, "Back", "pause_back", PlayArt.BackIcon(), Palette.PanelLight, -780, pause.Back);
 
-        Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 70)), "pause_hint", 32, Palette.TextDim);
+        Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 64)), "pause_hint", 32, Palette.TextDim);
 
         pause.anim = Anim.Panel(panel.gameObject, group, card, new Vector2(0, -90));
         pause.anim.useUnscaledTime = true;
@@ -58,7 +58,7 @@ public static class PausePanelBuilder
     {
         var rt = Ui.Rect(card, name, new Vector2(0.5f, 1), new Vector2(640, 150), new Vector2(0, y));
         Ui.Button(rt, "", 0, background, Color.white, onClick);
-        Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(92, 0)), icon, Color.white);
+        Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(96, 0)), icon, Color.white);
         var caption = Loc.Label(Ui.Rect(rt.transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(440, 100), new Vector2(40, 0)), key, 54, Color.white);
         caption.fontStyle = FontStyle.Bold;
     }

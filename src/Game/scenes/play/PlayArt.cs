@@ -100,7 +100,7 @@ public static class PlayArt
     static float Triangle(float x, float y, (float x, float y) a, (float x, float y) b, (float x, float y) c)
     {
         float area = (b.x - a.x) * (c.y - a.y) - (b.y - a.y) * (c.x - a.x);
-        float s = area > 0 ? -1 : 1;
+        float s = area > 0 ? 1 : -1;
         return MathF.Max(MathF.Max(s * TriEdge(x, y, a.x, a.y, b.x, b.y), s * TriEdge(x, y, b.x, b.y, c.x, c.y)), s * TriEdge(x, y, c.x, c.y, a.x, a.y));
     }
 

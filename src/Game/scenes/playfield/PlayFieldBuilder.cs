@@ -37,6 +37,9 @@ public static class PlayFieldBuilder
 
             dm.noteTsf = new GameObject("Notes", root.transform).transform;
             dm.effectTsf = new GameObject("Effects", root.transform).transform;
+            // Dense charts keep hundreds of effects in flight; their parent should not grow mid-run.
+            dm.noteTsf.ReserveChildren(128);
+            dm.effectTsf.ReserveChildren(1024);
             var fx = new EffectTemplates();
             dm.tapNote = NoteTemplates.Tap(fx);
             dm.touchNote = NoteTemplates.Touch(fx);
