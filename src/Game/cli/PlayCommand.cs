@@ -12,7 +12,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2] [--speed N] [--autoplay]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--autoplay]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
