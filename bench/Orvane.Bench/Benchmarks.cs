@@ -6,6 +6,8 @@ public static class Benchmarks
     public static readonly IBenchmark[] All =
     [
         new StartupBenchmark(),
+        new Engine.EngineFrameBenchmark(),
+        new Engine.SandboxFrameBenchmark(),
         new Gameplay.GameplayBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
@@ -13,5 +15,6 @@ public static class Benchmarks
         new SaveBenchmark(),
         new CrashBenchmark(),
         new SoakBenchmark(),
+        new DrawBenchmark(),
     ];
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Debug = Orvane.Engine.Debug;
-using System.Net.NetworkInformation;
 using Orvane.Desktop.Smoke;
 
 namespace Orvane.Desktop;
@@ -14,23 +13,32 @@ public static class DesktopHost
         Application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
         Application.openUrlHandler = OpenInBrowser;
-        Application.reachabilityProbe = () => NetworkInterface.GetIsNetworkAvailable()
-            ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        Orvane.Platform.OsNetworkReachability.Install();
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
 
-        using var backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps };
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogError("The game cannot start: " + e.Message);
+            Console.Error.WriteLine("orvane: " + e.Message);
+            return 1;
+        }
+        using var owned = backend;
         var loop = new GameLoop(backend);
         var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
         SceneManager.LoadScene(startScene);
 
         var clock = Stopwatch.StartNew();
-        double last = 0;
+        double last = 0, slowest = 0;
+        long frames = 0;
         try
         {
             while (!backend.closeRequested && !Application.quitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 loop.Step((float)(now - last));
+                if (frames++ > 10) slowest = Math.Max(slowest, now - last);
                 last = now;
                 recorder?.AfterFrame(now);
                 if (options.quitAfter is { } limit && now >= limit) break;
@@ -42,7 +50,7 @@ public static class DesktopHost
             throw;
         }
         loop.Shutdown();
-        Debug.Log("Orvane closing");
+        if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms); {backend.Figures}");
         return 0;
     }
 

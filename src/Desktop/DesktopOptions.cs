@@ -8,6 +8,7 @@ public sealed class DesktopOptions
     public const string Usage = """
         usage: orvane [options]
           --sandbox                 open the engine sandbox scene instead of the game
+          --scene NAME              start in this scene (developer scenes such as AdvertTester)
           --windowed WxH            open a window of this size (default: fit the monitor)
           --fps                     show the frame rate
           --no-vsync                do not wait for the display between frames
@@ -21,6 +22,7 @@ public sealed class DesktopOptions
     public bool sandbox, showFps, vsync = true, logToTerminal;
     public (int width, int height)? windowSize;
     public string? screenshotDir;
+    public string? startScene;
     public float screenshotEvery = 5f;
     public float? quitAfter;
 
@@ -43,6 +45,11 @@ public sealed class DesktopOptions
                 case "--fps": o.showFps = true; break;
                 case "--no-vsync": o.vsync = false; break;
                 case "--log": o.logToTerminal = true; break;
+                case "--scene":
+                    var scene = Value();
+                    if (scene == null) return null;
+                    o.startScene = scene;
+                    break;
                 case "--windowed":
                     var size = Value();
                     if (size == null) return null;

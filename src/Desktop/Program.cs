@@ -9,6 +9,7 @@ public static class Program
     static readonly (Func<string[], bool> handles, Func<string[], int> run)[] Commands =
     {
         (a => a[0] == "--check-screenshot", a => ScreenshotCheck.Run(a[1..], Console.Out, Console.Error)),
+        (a => a[0] == Bench.DrawBench.Command, a => Bench.DrawBench.Run(a[1..], Console.Out, Console.Error)),
         (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
         (Orvane.Cli.PlayCommand.Handles, a => Orvane.Cli.PlayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
     };
@@ -37,6 +38,13 @@ public static class Program
         if (options == null) return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
         GameScenes.RegisterAll();
         SandboxScene.Register();
-        return DesktopHost.Run(options.sandbox ? SandboxScene.Name : GameScenes.FirstScene, options);
+        AdvertTesterScene.Register();
+        var start = options.sandbox ? SandboxScene.Name : options.startScene ?? GameScenes.FirstScene;
+        if (!SceneManager.HasScene(start))
+        {
+            Console.Error.WriteLine($"orvane: there is no scene '{start}'");
+            return 2;
+        }
+        return DesktopHost.Run(start, options);
     }
 }

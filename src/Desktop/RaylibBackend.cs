@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
+        graphics.captureRenderer = renderer;
         audio = new RaylibAudioDevice();
     }
 
@@ -65,8 +66,18 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    long commandsDrawn;
+    readonly System.Diagnostics.Stopwatch drawing = new(), presenting = new();
+
+    /// <summary>A line of drawing figures for the log: commands, uploads, time spent issuing draws.</summary>
+    public string Figures => frames == 0 ? "" :
+        $"{commandsDrawn / (double)frames:0} draw commands a frame, {drawing.Elapsed.TotalMilliseconds / frames:0.00} ms a frame issuing them, {presenting.Elapsed.TotalMilliseconds / frames:0.00} ms presenting, " +
+        $"{textures.Uploads} picture uploads ({textures.UploadedBytes / 1048576.0:0.0} MiB)";
+
     public void Render(DrawList list, Color clearColor)
     {
+        commandsDrawn += list.Count;
+        drawing.Start();
         renderer.Prepare(list);
         RL.BeginDrawing();
         RL.ClearBackground(DrawListRenderer.ToRaylib(clearColor.WithAlpha(1)));
@@ -74,7 +85,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         renderer.Draw(list);
         if (showFps) RL.DrawFPS(8, 8);
         if (screenshotPath != null) Capture(screenshotPath);
+        drawing.Stop();
+        presenting.Start();
         RL.EndDrawing();
+        presenting.Stop();
         textures.EndFrame();
         if (++frames % 600 == 0) graphics.Sweep();
     }

@@ -20,11 +20,15 @@ public sealed unsafe class TextureCache : IDisposable
     int framesSinceSweep;
 
     public int Count => uploaded.Count;
+    /// <summary>Pictures sent to the GPU so far (first uploads and changes).</summary>
+    public long Uploads { get; private set; }
+    public long UploadedBytes { get; private set; }
 
     public RTexture Get(Texture2D picture)
     {
         var gpu = picture.nativeHandle as GpuTexture;
         if (gpu != null && picture.nativeVersion == picture.version && gpu.filter == picture.filterMode) return gpu.texture;
+        Uploads++; UploadedBytes += picture.pixels.Length;
         fixed (byte* p = picture.pixels)
         {
             if (gpu != null && gpu.width == picture.width && gpu.height == picture.height)

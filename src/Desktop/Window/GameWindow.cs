@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
     public GameWindow((int width, int height)? size, bool vsync = true)
     {
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         var flags = Flags.ResizableWindow;
         if (vsync) flags |= Flags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -26,6 +27,9 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
         if (size == null) FitMonitor();
+        // Some drivers ignore the vsync request: cap the loop at the display's rate as well.
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        if (vsync) RL.SetTargetFPS(rate >= 30 ? rate : 60);
         windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
         Screen.ModeRequested += mode => requested = mode;
     }

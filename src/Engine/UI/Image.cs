@@ -112,10 +112,11 @@ public class Image : Graphic
         float l = b.x, bt = b.y, rt = b.z, tp = b.w;
         float k = MathF.Min(1f, MathF.Min(r.width / MathF.Max(1, l + rt), r.height / MathF.Max(1, bt + tp)));
         float dl = l * k, dr = rt * k, db = bt * k, dt = tp * k;
-        float[] xs = { r.x, r.x + dl, r.xMax - dr, r.xMax };
-        float[] ys = { r.y, r.y + db, r.yMax - dt, r.yMax };
-        float[] us = { src.x, src.x + l, src.xMax - rt, src.xMax };
-        float[] vs = { src.yMax, src.yMax - bt, src.y + tp, src.y }; // texture rows top-down
+        // Drawn every frame: the grid lines live on the stack.
+        Span<float> xs = stackalloc float[] { r.x, r.x + dl, r.xMax - dr, r.xMax };
+        Span<float> ys = stackalloc float[] { r.y, r.y + db, r.yMax - dt, r.yMax };
+        Span<float> us = stackalloc float[] { src.x, src.x + l, src.xMax - rt, src.xMax };
+        Span<float> vs = stackalloc float[] { src.yMax, src.yMax - bt, src.y + tp, src.y }; // texture rows top-down
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
             {

@@ -54,6 +54,7 @@ public class GameManager : MonoBehaviour
         instance = this;
         gameObject.name = ObjectName;
         DontDestroyOnLoad(gameObject);
+        LaneKeyBindings.Load();
     }
 
     protected override void OnDestroy()

@@ -37,6 +37,8 @@ public static class DeploymentSettings
         ["privacyPolicyUrl"] = "https://agreement.orvane.example/a163.html",
         ["storeDetailLink"] = "https://store.orvane.example/app/orvane",
         ["agreementPageLink"] = "https://orvane.example/agreement.html",
+        // The workshop button of the carousel.
+        ["workshopPageLink"] = "https://orvane.example/workshop",
     };
 
     static Dictionary<string, string>? loaded;

@@ -18,6 +18,7 @@ public static class GameManagerPrefab
         TransferCover.Build(gm.transferManager);
         gm.themeAudioClip = Sounds.Theme;
         gm.cursorController = go.AddComponent<CursorController>();
+        CursorView.Build(gm.cursorController);
         return go;
     }
 }

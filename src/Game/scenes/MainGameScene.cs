@@ -26,13 +26,16 @@ public static class MainGameScene
         BuildCarousel(ui.transform, main);
         BuildInfo(ui.transform, main);
 
-        main.albumManager = SongPanel(ui.transform);
+        main.albumManager = SongSelect.SongSelectBuilder.Build(ui.transform);
         main.albumManager.closedEvent.AddListener(main.FocusCurCollectionLogo);
-        main.settingManager = MainPanels.Settings(ui.transform);
-        main.offsetAjustmentManager = MainPanels.Calibration(ui.transform);
-        main.workshopManager = MainPanels.Workshop(ui.transform);
+        main.settingManager = SettingsPanel.Build(ui.transform);
+        main.offsetAjustmentManager = Calibration.CalibrationBuilder.Build(ui.transform);
+        main.workshopManager = WorkshopPanel.Build(ui.transform);
         main.playingManager = MainPanels.Playing(ui.transform);
-        MessageBoxView.Build(ui.transform);
+        var picker = FolderBrowserView.Build(ui.transform);
+        main.folderPicker = picker;
+        main.isFilePickerOpen = () => picker.isOpen;
+        main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
     }
 
     static void BuildTopBar(Transform ui, MainGameManager main)
@@ -46,6 +49,11 @@ public static class MainGameScene
         main.reloadAlbumButton = reload.gameObject;
         var word = Ui.Label(Ui.Rect(bar.transform, "Word", new Vector2(0.5f, 0.5f), new Vector2(400, 96)), "ORVANE", 44, Color.white.WithAlpha(0.85f));
         word.fontStyle = FontStyle.Bold;
+
+        // The player's own albums: import one, or visit the workshop.
+        var own = Ui.Rect(ui, "OwnAlbums", new Vector2(0.5f, 1f), new Vector2(1000, 90), new Vector2(0, -215));
+        Widgets.Pill(Ui.Rect(own.transform, "Import", new Vector2(0f, 0.5f), new Vector2(320, 84), new Vector2(160, 0)), "main_import_album", 32, main.ImportCustomAlbum);
+        Widgets.Pill(Ui.Rect(own.transform, "WorkshopPage", new Vector2(1f, 0.5f), new Vector2(260, 84), new Vector2(-130, 0)), "main_workshop_page", 32, main.OpenWorkshopPage);
     }
 
     static void BuildCarousel(Transform ui, MainGameManager main)
@@ -110,34 +118,12 @@ public static class MainGameScene
         Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex)).hoverScale = 1.08f;
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
-        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, () => { });
-        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, () => { });
+        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, main.RemoveCustomAlbum);
+        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, main.UploadToWorkshop);
         custom.gameObject.SetActive(false);
         main.customButtons = custom.gameObject;
 
         Loc.Label(Ui.Rect(ui, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "main_hint", 32, Palette.TextDim);
-    }
-
-    static AlbumManager SongPanel(Transform ui)
-    {
-        var root = MainPanels.FullPanel(ui, "AlbumManager", out var group, out var body);
-        var panel = root.AddComponent<AlbumManager>();
-        Widgets.Pill(Ui.Rect(body.transform, "Back", new Vector2(0f, 1f), new Vector2(220, 96), new Vector2(150, -90)), "common_back", 36, panel.Close);
-        var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -230)), "", 72, Color.white);
-        title.fontStyle = FontStyle.Bold;
-        panel.albumNameText = title;
-        var song = Ui.Label(Ui.Rect(body.transform, "SongName", new Vector2(0.5f, 0.55f), new Vector2(960, 130), new Vector2(0, 80)), "", 84, Color.white);
-        song.fontStyle = FontStyle.Bold;
-        song.shadowColor = Palette.Shadow;
-        panel.songNameText = song;
-        panel.artistText = Ui.Label(Ui.Rect(body.transform, "Artist", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -10)), "", 40, Palette.TextDim);
-        panel.difficultyText = Ui.Label(Ui.Rect(body.transform, "Difficulty", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -90)), "", 44, Palette.AccentWarm);
-        Loc.Button(Ui.Rect(body.transform, "Start", new Vector2(0.5f, 0.3f), new Vector2(420, 140)), "song_start", 54, Palette.Accent, Color.white, panel.StartGame);
-        panel.leaderboardPanel = Play.LeaderboardBuilder.Build(body.transform, new Vector2(-60, -80));
-        Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "song_hint", 30, Palette.TextDim);
-        panel.anim = Anim.Panel(root, group, body, new Vector2(0, -120));
-        root.SetActive(false);
-        return panel;
     }
 }
 

@@ -17,52 +17,6 @@ public static class MainPanels
         return root.gameObject;
     }
 
-    public static SettingManager Settings(Transform ui)
-    {
-        var root = Ui.Panel(ui, "SettingManager");
-        var group = root.gameObject.AddComponent<CanvasGroup>();
-        Ui.Image(Ui.Panel(root.transform, "Dim"), null, new Color(0.02f, 0.01f, 0.08f, 0.75f), raycast: true);
-        var card = Ui.Rect(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(900, 1200));
-        Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
-        var panel = root.gameObject.AddComponent<SettingManager>();
-        var title = Loc.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), "setting_title", 60, Color.white);
-        title.fontStyle = FontStyle.Bold;
-        Ui.Image(Ui.Rect(card.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(700, 3), new Vector2(0, -155)), null, Color.white.WithAlpha(0.18f));
-        Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(800, 60), new Vector2(0, 200)), "setting_close_hint", 30, Palette.TextDim);
-        Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 120), new Vector2(0, 100)), "common_close", 42, Palette.Accent, Color.white, panel.Close);
-        panel.anim = Anim.Panel(root.gameObject, group, card, new Vector2(0, -80));
-        root.gameObject.SetActive(false);
-        return panel;
-    }
-
-    public static OffsetAjustmentManager Calibration(Transform ui)
-    {
-        var root = FullPanel(ui, "OffsetAjustmentManager", out var group, out var body);
-        var panel = root.AddComponent<OffsetAjustmentManager>();
-        var title = Loc.Label(Ui.Rect(body.transform, "Title", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -200)), "offset_ajustment_title", 68, Color.white);
-        title.fontStyle = FontStyle.Bold;
-        Loc.Label(Ui.Rect(body.transform, "Tip", new Vector2(0.5f, 1f), new Vector2(900, 200), new Vector2(0, -360)), "offset_ajustment_tip", 36, Palette.TextDim);
-        var line = Ui.Rect(body.transform, "Line", new Vector2(0.5f, 0.55f), new Vector2(800, 6));
-        Ui.RoundedBox(line, Color.white.WithAlpha(0.3f), 3);
-        Ui.Image(Ui.Rect(body.transform, "Middle", new Vector2(0.5f, 0.55f), new Vector2(8, 120)), null, Palette.Accent);
-        Loc.Button(Ui.Rect(body.transform, "Confirm", new Vector2(0.5f, 0f), new Vector2(420, 130), new Vector2(0, 200)), "offset_ajustment_confirm", 46, Palette.Accent, Color.white, panel.Close);
-        panel.anim = Anim.Panel(root, group, body, new Vector2(0, -120));
-        root.SetActive(false);
-        return panel;
-    }
-
-    public static WorkshopManager Workshop(Transform ui)
-    {
-        var root = FullPanel(ui, "WorkshopManager", out _, out var body);
-        var panel = root.AddComponent<WorkshopManager>();
-        var title = Loc.Label(Ui.Rect(body.transform, "Title", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -200)), "workshop_title", 68, Color.white);
-        title.fontStyle = FontStyle.Bold;
-        Loc.Label(Ui.Rect(body.transform, "Empty", new Vector2(0.5f, 0.5f), new Vector2(900, 100)), "workshop_unavailable", 38, Palette.TextDim);
-        Widgets.Pill(Ui.Rect(body.transform, "Back", new Vector2(0f, 1f), new Vector2(220, 96), new Vector2(150, -90)), "common_back", 36, panel.Close);
-        root.SetActive(false);
-        return panel;
-    }
-
     /// <summary>The play screen: roots of its own, since the lane field is drawn in the world, behind every
     /// canvas; it hides the menu canvas while a run is on screen.</summary>
     public static PlayingManager Playing(Transform ui) => Play.PlayScreenBuilder.Build(null, ui.GetComponent<Canvas>());

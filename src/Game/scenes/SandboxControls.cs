@@ -38,8 +38,8 @@ public static class SandboxControls
         Ui.Image(dial, Art.Ring(128, 0.14f), Palette.PanelLight);
         var fill = Ui.Image(Ui.Panel(dial.transform, "Fill"), Art.Circle(128), Palette.AccentWarm);
         fill.type = Image.Type.Filled; fill.fillMethod = Image.FillMethod.Radial360; fill.fillOrigin = 2;
-        var ticks = Ui.Label(Ui.Rect(panel.transform, "Ticks", new Vector2(0, 0), new Vector2(560, 60), new Vector2(60, 95), new Vector2(0, 0.5f)),
-            "", 34, Palette.TextDim, TextAnchor.MiddleLeft);
+        var ticks = Ui.Label(Ui.Rect(panel.transform, "Ticks", new Vector2(0, 0), new Vector2(460, 60), new Vector2(60, 95), new Vector2(0, 0.5f)),
+            "", 32, Palette.TextDim, TextAnchor.MiddleLeft);
         var ticker = dial.gameObject.AddComponent<SandboxTicker>();
         ticker.fill = fill; ticker.label = ticks;
 

@@ -6,19 +6,19 @@ public static class SplashConsent
 {
     public static GameObject Build(Transform ui, SplashManager splash)
     {
-        var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(920, 1080), out var root);
+        var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(920, 980), out var root);
         var accent = Ui.Rect(card.transform, "Accent", new Vector2(0.5f, 1f), new Vector2(160, 8), new Vector2(0, -44));
         Ui.RoundedBox(accent, Palette.Accent, 4);
         var heading = Loc.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(820, 100), new Vector2(0, -120)), "agreement_prompt_title", 50, Color.white);
         heading.fontStyle = FontStyle.Bold;
         Ui.Image(Ui.Rect(card.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(760, 3), new Vector2(0, -190)), null, Color.white.WithAlpha(0.15f));
-        var content = Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(780, 480), new Vector2(0, -460)), "agreement_prompt_content", 36, Palette.TextDim, TextAnchor.UpperLeft);
+        var content = Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(780, 420), new Vector2(0, -430)), "agreement_prompt_content", 36, Palette.TextDim, TextAnchor.UpperLeft);
         content.lineSpacing = 1.3f;
 
-        Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(-190, 330)), "agreement_user", 34, Palette.Accent, splash.OnClick_ShowUserAgreement);
-        Widgets.Link(Ui.Rect(card.transform, "PrivacyAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(190, 330)), "agreement_privacy", 34, Palette.Accent, splash.OnClick_ShowPrivacyAgreement);
-        Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(-205, 130)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, splash.OnClick_Refuse);
-        Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(205, 130)), "agreement_agree", 42, Palette.Accent, Color.white, splash.OnClick_Agree);
+        Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(-190, 290)), "agreement_user", 34, Palette.Accent, splash.OnClick_ShowUserAgreement);
+        Widgets.Link(Ui.Rect(card.transform, "PrivacyAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(190, 290)), "agreement_privacy", 34, Palette.Accent, splash.OnClick_ShowPrivacyAgreement);
+        Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(-205, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, splash.OnClick_Refuse);
+        Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(205, 120)), "agreement_agree", 42, Palette.Accent, Color.white, splash.OnClick_Agree);
         root.AddComponent<Appear>().rise = 0;
         return root;
     }

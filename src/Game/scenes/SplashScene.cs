@@ -23,12 +23,11 @@ public static class SplashScene
         ui.gameObject.AddComponent<YouthModeAfterConsent>();
     }
 
-    /// <summary>What lives for the whole process from the first scene on: the game-thread hand-off,
-    /// the operating system's network state and the advert manager.</summary>
+    /// <summary>What lives for the whole process from the first scene on: the game-thread hand-off and the
+    /// advert manager. (The desktop host points network reachability at the operating system.)</summary>
     static void StartServices()
     {
         MainThreadDispatcher.Ensure();
-        OsNetworkReachability.Install();
         if (!Component.FindObjectOfType<VexaManager>())
             Component.DontDestroyOnLoad(VexaManager.Instance.gameObject);
     }

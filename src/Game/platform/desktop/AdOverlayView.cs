@@ -16,6 +16,7 @@ internal sealed class AdOverlayView
     public Image ring = null!, progress = null!;
     public RectTransform glowA = null!, glowB = null!, card = null!, comet = null!;
     public Button closeButton = null!;
+    public GameObject timerRoot = null!;
     AdKind kind;
 
     public static AdOverlayView Build(GameObject root, AdKind kind, Action onClose, Action onClick)
@@ -35,13 +36,19 @@ internal sealed class AdOverlayView
         v.card = Ui.Rect(stage.transform, "Card", new Vector2(0.5f, 0.52f), new Vector2(860, 1040));
         Ui.RoundedBox(v.card, Color.FromRgb(0x10, 0x22, 0x4a, 0xF2), 48);
         var art = Ui.Rect(v.card.transform, "Art", new Vector2(0.5f, 1f), new Vector2(780, 520), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        Ui.Image(art, Art.RoundedRect(36), Color.FromRgb(0x1b, 0x3f, 0x7a));
-        var planet = Ui.Rect(art.transform, "Planet", new Vector2(0.68f, 0.42f), new Vector2(300, 300));
-        Ui.Image(planet, Art.Circle(256), Gold);
-        Ui.Image(Ui.Rect(art.transform, "Planet Ring", new Vector2(0.68f, 0.42f), new Vector2(460, 460)), Art.Ring(256, 0.03f), Color.white.WithAlpha(0.7f));
-        v.comet = Ui.Rect(art.transform, "Comet", new Vector2(0.25f, 0.7f), new Vector2(90, 90));
+        Ui.Image(art, Art.StarrySky(Color.FromRgb(0x1e, 0x4c, 0x8c), Color.FromRgb(0x0c, 0x18, 0x3a), 11), Color.white);
+        art.gameObject.AddComponent<RectMask2D>();
+        Ui.Image(Ui.Rect(art.transform, "Planet Glow", new Vector2(0.7f, 0.42f), new Vector2(560, 560)), Art.Glow(256), Gold.WithAlpha(0.35f)).blend = BlendMode.Additive;
+        Ui.Image(Ui.Rect(art.transform, "Planet", new Vector2(0.7f, 0.42f), new Vector2(250, 250)), Art.Circle(256), Gold);
+        var ring = Ui.Rect(art.transform, "Planet Ring", new Vector2(0.7f, 0.42f), new Vector2(420, 120));
+        Ui.Image(ring, Art.Ring(256, 0.04f), Color.white.WithAlpha(0.75f));
+        ring.transform.localEulerAngles = new Vector3(0, 0, -14);
+        v.comet = Ui.Rect(art.transform, "Comet", new Vector2(0.25f, 0.7f), new Vector2(70, 70));
+        var trail = Ui.Rect(v.comet.transform, "Trail", new Vector2(0.5f, 0.5f), new Vector2(300, 46), new Vector2(-130, 60));
+        Ui.Image(trail, Art.Glow(), Teal.WithAlpha(0.8f)).blend = BlendMode.Additive;
+        trail.transform.localEulerAngles = new Vector3(0, 0, -24);
         Ui.Image(v.comet, Art.Glow(), Color.white).blend = BlendMode.Additive;
-        Ui.Image(Ui.Rect(v.comet.transform, "Core", new Vector2(0.5f, 0.5f), new Vector2(34, 34)), Art.Circle(64), Color.white);
+        Ui.Image(Ui.Rect(v.comet.transform, "Core", new Vector2(0.5f, 0.5f), new Vector2(26, 26)), Art.Circle(64), Color.white);
 
         var title = Ui.Rect(v.card.transform, "Title", new Vector2(0.5f, 0.42f), new Vector2(780, 110));
         Ui.Label(title, "Stellar Drift", 84, Color.white).fontStyle = FontStyle.Bold;
@@ -58,6 +65,7 @@ internal sealed class AdOverlayView
         v.ring = Ui.Image(Ui.Panel(timer.transform, "Ring"), Art.Ring(128, 0.1f), Gold);
         v.ring.type = Image.Type.Filled; v.ring.fillMethod = Image.FillMethod.Radial360; v.ring.fillOrigin = 2;
         v.countdown = Ui.Label(timer.transform, "Seconds", "5", 46, Color.white);
+        v.timerRoot = timer.gameObject;
 
         var close = Ui.Rect(root.transform, "Close", new Vector2(1, 1), new Vector2(150, 110), new Vector2(-48, -48), new Vector2(1, 1));
         v.closeButton = Ui.Button(close, "Close", 38, Color.white.WithAlpha(0.2f), Color.white, onClose);
@@ -74,6 +82,8 @@ internal sealed class AdOverlayView
     {
         int whole = (int)MathF.Ceiling(remaining);
         countdown.text = whole.ToString();
+        // Once it has played out only the close button is left up there.
+        timerRoot.SetActive(!finished);
         ring.fillAmount = 1 - progress01;
         progress.fillAmount = progress01;
         caption.text = (kind, finished) switch
@@ -94,7 +104,7 @@ internal sealed class AdOverlayView
         float s = 1 + 0.015f * MathF.Sin(t * 2.4f);
         card.transform.localScale = new Vector3(s, s, 1);
         float p = t * 0.35f % 1f;
-        comet.anchoredPosition = new Vector2(Mathf.Lerp(-120, 420, p), Mathf.Lerp(40, -200, p));
+        comet.anchoredPosition = new Vector2(Mathf.Lerp(-160, 520, p), Mathf.Lerp(120, -190, p));
     }
 
     /// <summary>A small banner at the bottom of the screen with its own close button.</summary>

@@ -1,0 +1,142 @@
+using System.Text;
+using Orvane.Datas;
+
+namespace Orvane;
+
+/// <summary>Reads a player's album from a folder or an album container, with its songs, ready to play.
+/// A failure names the file or line at fault.</summary>
+public static class CustomAlbumImport
+{
+    /// <summary>Containers are unpacked here, under the data folder, one new folder each.</summary>
+    public const string UnpackFolderName = "Imported Albums";
+    public static readonly string[] ContainerExtensions = { ".album", ".collection" };
+
+    public static string UnpackRoot => Path.Combine(DataPaths.DataFolder, UnpackFolderName);
+
+    public static bool IsContainer(string path) =>
+        ContainerExtensions.Any(e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>A folder or a container file; anything else is refused.</summary>
+    public static Album? Import(string path, out ImportFailure? failure)
+    {
+        if (Directory.Exists(path)) return FromFolder(path, out failure);
+        if (File.Exists(path) && IsContainer(path)) return FromContainer(path, out failure);
+        failure = new ImportFailure("import_error_not_album", Path.GetFileName(path.TrimEnd('/', '\\')));
+        return null;
+    }
+
+    /// <summary>The album of a folder with all its songs loaded; each chart finds its music, preview and
+    /// picture beside it in the folder.</summary>
+    public static Album? FromFolder(string folder, out ImportFailure? failure)
+    {
+        var album = Album.LoadFromFolder(folder);
+        if (album == null)
+        {
+            failure = DiagnoseFolder(folder);
+            return null;
+        }
+        album.LoadFolder_LevelConfig();
+        var songs = album.songNames ?? [];
+        if (songs.All(string.IsNullOrWhiteSpace))
+        {
+            album.ClearLevelConfig();
+            failure = new ImportFailure("import_error_no_songs", Album.ConfigFileName);
+            return null;
+        }
+        if (album.levelConfigList.Count < songs.Length)
+        {
+            failure = DiagnoseSong(folder, songs[album.levelConfigList.Count]);
+            album.ClearLevelConfig();
+            return null;
+        }
+        foreach (var chart in album.levelConfigList) chart.path = folder;
+        failure = null;
+        return album;
+    }
+
+    /// <summary>Unpacks a container into a new folder under the data folder and imports that folder. A
+    /// damaged container writes nothing; a folder that does not import is removed again.</summary>
+    public static Album? FromContainer(string file, out ImportFailure? failure)
+    {
+        var shown = Path.GetFileName(file);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+            CheckContainer(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            failure = new ImportFailure("import_error_container", shown, e.Message);
+            return null;
+        }
+        var target = NewUnpackFolder(Path.GetFileNameWithoutExtension(file));
+        try { Album.ReleaseFile(bytes, target); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            TryDelete(target);
+            failure = new ImportFailure("import_error_container", shown, e.Message);
+            return null;
+        }
+        var album = FromFolder(target, out failure);
+        if (album == null) TryDelete(target);
+        return album;
+    }
+
+    /// <summary>Walks every entry, so a damaged container fails before anything is written.</summary>
+    static void CheckContainer(byte[] bytes)
+    {
+        bool config = false;
+        Album.WalkEntries(bytes, Album.ReleaseTimeoutMessage, (name, _) => config |= name == Album.ConfigFileName);
+        if (!config) throw new InvalidDataException("no " + Album.ConfigFileName);
+    }
+
+    /// <summary>A folder of the container's own name (a plain one only) that does not exist yet, always
+    /// directly under the unpack folder.</summary>
+    public static string NewUnpackFolder(string stem)
+    {
+        var root = Path.GetFullPath(UnpackRoot);
+        Directory.CreateDirectory(root);
+        var name = FileNames.IsPlainFileName(stem) && stem.Trim('.', ' ').Length > 0 ? stem.Trim() : "album";
+        var candidate = Path.Combine(root, name);
+        for (int n = 2; Directory.Exists(candidate) || File.Exists(candidate); n++) candidate = Path.Combine(root, $"{name} ({n})");
+        if (Path.GetDirectoryName(Path.GetFullPath(candidate)) != root) throw new InvalidOperationException("unpack folder outside the data folder");
+        return candidate;
+    }
+
+    static void TryDelete(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{folder}: {e.Message}"); }
+    }
+
+    static ImportFailure DiagnoseFolder(string folder)
+    {
+        var name = Album.FolderPart(folder).TrimStart('\\');
+        if (!Directory.Exists(folder)) return new ImportFailure("import_error_no_folder", name);
+        var configPath = Path.Combine(folder, Album.ConfigFileName);
+        if (!File.Exists(configPath)) return new ImportFailure("import_error_no_config", Album.ConfigFileName, name);
+        string[] lines;
+        try { lines = Encoding.UTF8.GetString(File.ReadAllBytes(configPath)).TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n'); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new ImportFailure("import_error_unreadable", Album.ConfigFileName, e.Message); }
+        var missing = new[] { "name=", "describe=", "songs=", "songsLocks=" }.Where(k => !lines.Any(l => l.StartsWith(k, StringComparison.Ordinal))).ToArray();
+        if (!Album.ReadConfig(lines, out _, out _, out _, out _, out _, out _))
+            return new ImportFailure("import_error_config_lines", Album.ConfigFileName, string.Join(" ", missing));
+        if (!File.Exists(Path.Combine(folder, Album.LogoFileName))) return new ImportFailure("import_error_no_logo", Album.LogoFileName, name);
+        return new ImportFailure("message_import_failed");
+    }
+
+    static ImportFailure DiagnoseSong(string folder, string song)
+    {
+        var file = song + Album.LevelConfigExtension;
+        if (!FileNames.StaysInFolder(file)) return new ImportFailure("import_error_song_name", song, Album.ConfigFileName);
+        var path = Path.Combine(folder, file);
+        if (!File.Exists(path)) return new ImportFailure("import_error_song_missing", file, Album.ConfigFileName);
+        try
+        {
+            LevelConfig.LoadFromBytes(File.ReadAllBytes(path));
+            return new ImportFailure("message_import_failed");
+        }
+        catch (Exception e) { return new ImportFailure("import_error_song_damaged", file, e.Message); }
+    }
+}

@@ -1,0 +1,115 @@
+using Orvane.Datas;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The player's own albums on the carousel: import through the folder picker or by dropping a
+/// folder or album file on the window, removal, and the way to the workshop panel.</summary>
+public sealed partial class MainGameManager
+{
+    public const string WorkshopPageSetting = "workshopPageLink";
+
+    public IFolderPicker? folderPicker;
+
+    protected override void OnEnable() => Application.filesDropped += OnFilesDropped;
+    protected override void OnDisable() => Application.filesDropped -= OnFilesDropped;
+
+    static CursorController? cursor => GameManager.HasInstance ? GameManager.Instance.cursorController : null;
+
+    public void ImportCustomAlbum()
+    {
+        if (folderPicker == null || folderPicker.isOpen) return;
+        if (cursor != null) cursor.visible = false;
+        folderPicker.ShowLoadDialog(OnFileLoadSuccess, () => { if (cursor != null) cursor.visible = true; },
+            folderMode: true, allowMultiSelection: false, initialPath: null, "Load", "Select");
+    }
+
+    public void OnFileLoadSuccess(IReadOnlyList<string> paths)
+    {
+        if (paths == null || paths.Count == 0) return;
+        if (cursor != null) cursor.visible = true;
+        ImportFrom(paths[0]);
+    }
+
+    /// <summary>Loads an album with its songs and appends it to the carousel; tells the player why when it fails.</summary>
+    public Album? ImportFrom(string path)
+    {
+        Debug.Log("加载曲包中 " + path);
+        var album = CustomAlbumImport.Import(path, out var failure);
+        if (album == null)
+        {
+            Debug.Log("曲包加载失败");
+            failure?.Show();
+            return null;
+        }
+        DataManager.albumList_custom.Add(album);
+        albumList.Add(album);
+        if (scrollSnap != null && albumLogoPref != null)
+        {
+            AddTile(album, albumList.Count - 1);
+            // Centre the new album, so the player sees what came in.
+            scrollSnap.Focus(albumList.Count - 1);
+        }
+        return album;
+    }
+
+    /// <summary>Folders and album files dropped on the window import like a picked folder, while the
+    /// carousel (or the picker) is in front.</summary>
+    void OnFilesDropped(string[] paths)
+    {
+        if (paths.Length == 0) return;
+        bool pickerOpen = folderPicker?.isOpen == true;
+        if (!pickerOpen && !IsFocusing(this))
+        {
+            Debug.Log("Dropped files ignored: a panel is open");
+            return;
+        }
+        if (pickerOpen) folderPicker!.Close();
+        if (cursor != null) cursor.visible = true;
+        foreach (var path in paths) ImportFrom(path);
+    }
+
+    public void RemoveCustomAlbum()
+    {
+        if (albumList.Count == 0) return;
+        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
+        if (string.IsNullOrEmpty(album.customDirectionPath))
+        {
+            Debug.Log("无法移除非自定曲包");
+            return;
+        }
+        DataManager.albumList_custom.Remove(album);
+        albumList.Remove(album);
+        UpdateInfo();
+        if (scrollSnap != null && scrollSnap.curIndex > albumList.Count - 1) scrollSnap.Focus(albumList.Count - 1);
+        curIndex = -1;
+        UpdateCurrentCollection();
+    }
+
+    public void UploadToWorkshop()
+    {
+        if (albumList.Count == 0) return;
+        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
+        if (string.IsNullOrEmpty(album.customDirectionPath))
+        {
+            Debug.Log("无法上传非自定曲包");
+            return;
+        }
+        if (workshopManager == null) return;
+        workshopManager.customAlbum = album;
+        workshopManager.Open();
+    }
+
+    public void UnsubscribeWorkshoAlbum()
+    {
+        if (albumList.Count == 0) return;
+        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
+        if (album.workshopPublishedID == 0) Debug.Log("无法取消订阅非创意工坊曲包");
+        // Unsubscribing is the workshop service's, which this build does not carry.
+    }
+
+    public void OpenWorkshopPage() => Application.OpenURL(DeploymentSettings.Get(WorkshopPageSetting));
+
+    /// <summary>Watching workshop downloads is the workshop service's; nothing to watch on this build.</summary>
+    public void DetectingWorkshopDownload() { }
+}
