@@ -16,7 +16,15 @@ public static class DesktopHost
         Orvane.Platform.OsNetworkReachability.Install();
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
 
-        using var backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps };
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogError("The game cannot start: " + e.Message);
+            Console.Error.WriteLine("orvane: " + e.Message);
+            return 1;
+        }
+        using var owned = backend;
         var loop = new GameLoop(backend);
         var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
         SceneManager.LoadScene(startScene);

@@ -11,8 +11,9 @@ namespace Orvane.Desktop.Rendering;
 /// rasterised the first time a text needs it at a size, then stays; a size whose pages fill up starts over.</summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    /// <summary>Em sizes in pixels; a run is drawn from the smallest at least as big as it (scaled down a little).</summary>
-    static readonly float[] TierSizes = { 14, 20, 28, 40, 56, 80, 112, 160 };
+    /// <summary>Em sizes in pixels, about 15 % apart; a run is drawn from the smallest at least as big as it,
+    /// scaled down a little (a size is only rasterised once some text uses it).</summary>
+    static readonly float[] TierSizes = { 10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 184, 212 };
     const int MaxPagesPerTier = 6;
 
     struct Glyph { public int page; public Rectangle source; public float left, top; public bool empty; }
@@ -57,13 +58,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     int TierFor(float size)
     {
-        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.92f) return t;
+        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.97f) return t;
         return TierSizes.Length - 1;
     }
 
     /// <summary>Notes the characters of a run that are not in the atlas yet; <see cref="Flush"/> rasterises them.</summary>
     public void Request(string text, int start, int length, float size)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end;)
@@ -158,7 +160,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     Page NewPage(Tier tier)
     {
-        int size = tier.em <= 40 ? 1024 : 2048;
+        int size = tier.em <= 26 ? 512 : tier.em <= 60 ? 1024 : 2048;
         var blank = new byte[size * size * 2];
         RTexture tex;
         fixed (byte* p = blank)
@@ -184,6 +186,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Draws one run with its top-left corner at <paramref name="topLeft"/> (screen pixels, y down).</summary>
     public void Draw(string text, int start, int length, Vector2 topLeft, float size, RColor tint)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         var primary = chain.primary;
         float contentHeight = size * (primary.ascender - primary.descender) / primary.unitsPerEm;

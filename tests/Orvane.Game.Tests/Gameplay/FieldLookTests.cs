@@ -47,6 +47,22 @@ public class FieldLookTests
     }
 
     [Fact]
+    public void The_tutorial_line_marks_the_front_live_note_with_the_smallest_time()
+    {
+        using var f = new FieldFixture(1f / 60f);
+        f.dm.isToturial = true;
+        f.Start(9f, 4f, Tap(Note.Direction.Left, 5.0f), Tap(Note.Direction.Down, 4.5f));
+        var line = f.dm.toturialHitLine!;
+        f.RunUntil(() => f.dm.noteControllerLists[1].Count > 0 && f.dm.noteControllerLists[3].Count > 0, "both live");
+        f.runner.Step();
+        Assert.True(line.activeSelf);
+        Assert.Equal(f.dm.centerPoints[(int)Note.Direction.Down].transform.position.x, line.transform.position.x, 3);
+        f.dm.isToturial = false;
+        f.runner.Step();
+        Assert.False(line.activeSelf);
+    }
+
+    [Fact]
     public void The_combo_popup_shows_from_three_and_hides_after_a_miss()
     {
         using var f = new FieldFixture();
