@@ -110,7 +110,8 @@ public sealed class AlbumContainerTarget : FuzzTarget
 
     public override FuzzResult Run(byte[] input)
     {
-        var expected = ContainerOracle.Read(input);
+        ContainerOracle.Contents expected = null!;
+        Check.Unmeasured(() => expected = ContainerOracle.Read(input));
         var album = Album.LoadFromDatas(input);
         bool shouldLoad = expected.whole && expected.entries.ContainsKey("config.txt") && expected.entries.ContainsKey("logo.png");
         Check.That((album != null) == shouldLoad, shouldLoad ? "a whole container with config and logo must load" : "a damaged or incomplete container must give none");
@@ -126,7 +127,7 @@ public sealed class AlbumContainerTarget : FuzzTarget
             extra = PictureSize.PixelBytes(album.iconSprite) + PictureSize.PixelBytes(album.characterSprite)
                 + album.levelConfigList.Sum(c => PictureSize.PixelBytes(c.backgroundSprite));
         }
-        if (++released % releaseEvery == 0) Release(input, expected);
+        if (++released % releaseEvery == 0) Check.Unmeasured(() => Release(input, expected));
         return album != null ? FuzzResult.Loaded(extra) : FuzzResult.Refused;
     }
 
