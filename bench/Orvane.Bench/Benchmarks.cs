@@ -15,5 +15,6 @@ public static class Benchmarks
         new SaveBenchmark(),
         new CrashBenchmark(),
         new SoakBenchmark(),
+        new DrawBenchmark(),
     ];
 }

@@ -9,6 +9,7 @@ public static class Program
     static readonly (Func<string[], bool> handles, Func<string[], int> run)[] Commands =
     {
         (a => a[0] == "--check-screenshot", a => ScreenshotCheck.Run(a[1..], Console.Out, Console.Error)),
+        (a => a[0] == Bench.DrawBench.Command, a => Bench.DrawBench.Run(a[1..], Console.Out, Console.Error)),
         (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
         (Orvane.Cli.PlayCommand.Handles, a => Orvane.Cli.PlayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
     };

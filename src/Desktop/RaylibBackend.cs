@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
+        graphics.captureRenderer = renderer;
         audio = new RaylibAudioDevice();
     }
 

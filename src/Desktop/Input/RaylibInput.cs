@@ -37,6 +37,12 @@ public static unsafe class RaylibInput
     {
         s.heldKeys.Clear();
         foreach (var (raylib, engine) in Keys) if (RL.IsKeyDown(raylib)) s.heldKeys.Add(engine);
+        // Alt+Enter switches full screen; the game should not also take it as Return.
+        if (s.heldKeys.Contains(KeyCode.LeftAlt) || s.heldKeys.Contains(KeyCode.RightAlt))
+        {
+            s.heldKeys.Remove(KeyCode.Return);
+            s.heldKeys.Remove(KeyCode.KeypadEnter);
+        }
 
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
         {

@@ -132,6 +132,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         destination.SetPixels32(bytes);
     }
 
+    /// <summary>Draws camera captures into targets; set by the back end once it has one.</summary>
+    internal DrawListRenderer? captureRenderer;
+
+    /// <summary>A camera capture: the frame's draw list, scaled from the window into the target.</summary>
+    public void RenderInto(DrawList list, RenderTexture destination, Color clearColor)
+    {
+        if (captureRenderer == null) return;
+        var dst = Target(destination);
+        captureRenderer.Prepare(list);
+        RL.BeginTextureMode(dst);
+        RL.ClearBackground(DrawListRenderer.ToRaylib(clearColor.WithAlpha(1)));
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(destination.width / (float)Screen.width, destination.height / (float)Screen.height, 1);
+        captureRenderer.Draw(list);
+        Rlgl.PopMatrix();
+        RL.EndTextureMode();
+    }
+
     /// <summary>Writes source pixels as they are, alpha included.</summary>
     static void BeginCopy()
     {

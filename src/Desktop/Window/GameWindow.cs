@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
     public GameWindow((int width, int height)? size, bool vsync = true)
     {
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         var flags = Flags.ResizableWindow;
         if (vsync) flags |= Flags.VSyncHint;
         RL.SetConfigFlags(flags);

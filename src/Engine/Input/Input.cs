@@ -10,15 +10,27 @@ public static class Input
     static bool mouseWasTouching;
     static readonly bool[] laneHeldBefore = new bool[4];
 
-    public static string inputString { get; private set; } = "";
+    static readonly HashSet<object> blockers = new();
+    static readonly List<Touch> noTouches = new(0);
+    static string typed = "";
+
+    /// <summary>While something blocks input (a full-screen overlay that is not part of the game, like an
+    /// advert), keys, typed text and touches read as nothing; the mouse still reaches the UI under it.</summary>
+    public static bool isBlocked => blockers.Count > 0;
+    public static void Block(object owner) => blockers.Add(owner);
+    public static void Unblock(object owner) => blockers.Remove(owner);
+
+    static List<Touch> Touches => isBlocked ? noTouches : touchList;
+
+    public static string inputString { get => isBlocked ? "" : typed; private set => typed = value; }
     public static float mouseScrollDelta { get; private set; }
     public static Vector3 mousePosition => mousePos;
-    public static bool anyKeyDown => down.Count > 0;
-    public static bool anyKey => held.Count > 0;
-    public static int touchCount => touchList.Count;
-    public static Touch GetTouch(int index) => touchList[index];
-    public static Touch[] touches => touchList.ToArray();
-    public static IReadOnlyList<Touch> touchesList => touchList;
+    public static bool anyKeyDown => !isBlocked && down.Count > 0;
+    public static bool anyKey => !isBlocked && held.Count > 0;
+    public static int touchCount => Touches.Count;
+    public static Touch GetTouch(int index) => Touches[index];
+    public static Touch[] touches => Touches.ToArray();
+    public static IReadOnlyList<Touch> touchesList => Touches;
 
     /// <summary>When true, the mouse's left button appears as touch 0.</summary>
     public static bool mouseAsTouch = true;
@@ -39,9 +51,9 @@ public static class Input
 
     public const int LaneFingerBase = 100;
 
-    public static bool GetKey(KeyCode k) => k == KeyCode.Mouse0 ? mouseHeld : held.Contains(k);
-    public static bool GetKeyDown(KeyCode k) => k == KeyCode.Mouse0 ? GetMouseButtonDown(0) : down.Contains(k);
-    public static bool GetKeyUp(KeyCode k) => k == KeyCode.Mouse0 ? GetMouseButtonUp(0) : up.Contains(k);
+    public static bool GetKey(KeyCode k) => k == KeyCode.Mouse0 ? mouseHeld : !isBlocked && held.Contains(k);
+    public static bool GetKeyDown(KeyCode k) => k == KeyCode.Mouse0 ? GetMouseButtonDown(0) : !isBlocked && down.Contains(k);
+    public static bool GetKeyUp(KeyCode k) => k == KeyCode.Mouse0 ? GetMouseButtonUp(0) : !isBlocked && up.Contains(k);
 
     public static bool GetMouseButton(int button) => button == 0 ? mouseHeld : button == 1 && mouseRightHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 ? mouseHeld && !prevMouseHeld : button == 1 && mouseRightHeld && !prevMouseRightHeld;
@@ -50,6 +62,7 @@ public static class Input
     /// <summary>Is any of the bound keys of this screen quarter held (the raw state, whatever the touch setting)?</summary>
     public static bool IsLaneKeyHeld(int quarter)
     {
+        if (isBlocked) return false;
         foreach (var k in laneKeys[quarter]) if (held.Contains(k)) return true;
         return false;
     }
@@ -67,7 +80,7 @@ public static class Input
         held.Clear(); down.Clear(); up.Clear(); prevHeld.Clear(); touchList.Clear();
         mousePos = prevMousePos = default; mouseHeld = prevMouseHeld = mouseRightHeld = prevMouseRightHeld = false;
         mouseWasTouching = false; Array.Clear(laneHeldBefore);
-        inputString = ""; mouseScrollDelta = 0; mouseAsTouch = true; laneKeysAsTouches = false;
+        inputString = ""; mouseScrollDelta = 0; blockers.Clear(); mouseAsTouch = true; laneKeysAsTouches = false;
         ResetLaneKeys();
     }
 

@@ -17,6 +17,7 @@ public class PlayChartDirector : MonoBehaviour
     public bool finished;
     /// <summary>The chart's name, and the results when the music is over.</summary>
     public Text? titleTxt, resultTxt;
+    public GameObject? resultCard;
 
     protected override void Start()
     {
@@ -53,8 +54,8 @@ public class PlayChartDirector : MonoBehaviour
         output.Flush();
         if (resultTxt != null)
         {
-            resultTxt.text = summary[(summary.IndexOf('\n') + 1)..];
-            resultTxt.gameObject.SetActive(true);
+            resultTxt.text = PlayCommand.FormatResultCard(dm, score);
+            resultCard?.SetActive(true);
         }
         Invoke(nameof(Quit), QuitAfterResults);
     }

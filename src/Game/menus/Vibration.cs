@@ -14,7 +14,8 @@ public static class Vibration
     public static Func<long> clock = DefaultClock;
     public static IHaptics haptics = new DesktopHaptics();
 
-    static long DefaultClock() => DateTime.Now.Ticks;
+    // A steady clock: the wall clock can be set back, which would hold the pulse off until it caught up.
+    static long DefaultClock() => (long)(System.Diagnostics.Stopwatch.GetTimestamp() * (10_000_000.0 / System.Diagnostics.Stopwatch.Frequency));
 
     public static void Vibrate()
     {

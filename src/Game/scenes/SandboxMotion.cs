@@ -45,7 +45,7 @@ public sealed class SandboxTicker : MonoBehaviour
     {
         while (true)
         {
-            if (label != null) label.text = $"Routine ticks · 计数 · カウント: <color=#ffc86b>{ticks}</color>";
+            if (label != null) label.text = $"Ticks · 计数 · カウント <color=#ffc86b>{ticks}</color>";
             ticks++;
             yield return new WaitForSeconds(0.5f);
         }
@@ -81,5 +81,43 @@ public sealed class SandboxBlur : MonoBehaviour
     {
         a?.Release();
         b?.Release();
+    }
+}
+
+/// <summary>Scrolls a long line through a clipping mask, round and round.</summary>
+public sealed class SandboxMarquee : MonoBehaviour
+{
+    public Text? line;
+    public float speed = 160;
+    float x, width = -1;
+
+    protected override void Update()
+    {
+        if (line == null) return;
+        if (width < 0) width = line.preferredWidth;
+        x -= speed * Time.deltaTime;
+        if (x < -width) x = line.transform.parent!.gameObject.GetComponent<RectTransform>()!.rect.width;
+        line.rectTransform.anchoredPosition = new Vector2(x, 0);
+    }
+}
+
+/// <summary>A tiny picture whose pixels change a few times a second (bars of a make-believe equaliser).</summary>
+public sealed class SandboxBars : MonoBehaviour
+{
+    public Texture2D? picture;
+    float wait;
+
+    protected override void Update()
+    {
+        if (picture == null || (wait -= Time.deltaTime) > 0) return;
+        wait = 0.08f;
+        for (int x = 0; x < picture.width; x++)
+        {
+            float level = 0.5f + 0.5f * MathF.Sin(Time.time * (2.1f + x * 0.37f) + x);
+            int lit = (int)MathF.Round(level * picture.height);
+            for (int y = 0; y < picture.height; y++)
+                picture.SetPixel(x, y, picture.height - 1 - y < lit ? Color.Lerp(Palette.Great, Palette.Perfect, y / (float)picture.height) : Color.clear);
+        }
+        picture.Apply();
     }
 }

@@ -67,5 +67,20 @@ public static class SandboxScene
             "<size=32><color=#b8b4e0>Size and colour tags · 0123456789 · ÀÉÎÕÜ ß · 「かな」</color></size>",
             46, Palette.Text, TextAnchor.UpperLeft);
         text.lineSpacing = 1.15f;
+
+        // A clipped strip with a scrolling line, and a picture redrawn a few times a second.
+        var strip = Ui.Rect(ui.transform, "Marquee", new Vector2(0.5f, 1), new Vector2(980, 72), new Vector2(-100, -670), new Vector2(0.5f, 1));
+        strip.gameObject.AddComponent<RectMask2D>();
+        Ui.RoundedBox(strip, Palette.PanelLight.WithAlpha(0.6f), 20);
+        var line = Ui.Label(Ui.Rect(strip.transform, "Line", new Vector2(0, 0.5f), new Vector2(1600, 72), Vector2.zero, new Vector2(0, 0.5f)),
+            "♪ Clipped by a mask · 遮罩裁剪的滚动文字 · マスクで切り抜いた流れる文字 ♪", 36, Palette.Text, TextAnchor.MiddleLeft);
+        line.horizontalOverflow = HorizontalWrapMode.Overflow;
+        strip.gameObject.AddComponent<SandboxMarquee>().line = line;
+        strip.sizeDelta = new Vector2(760, 72);
+
+        var bars = new Texture2D(12, 8) { filterMode = FilterMode.Point, name = "bars" };
+        var barsRect = Ui.Rect(ui.transform, "Bars", new Vector2(0.5f, 1), new Vector2(180, 72), new Vector2(400, -670), new Vector2(0.5f, 1));
+        Ui.Image(barsRect, Sprite.Create(bars), Color.white);
+        barsRect.gameObject.AddComponent<SandboxBars>().picture = bars;
     }
 }

@@ -168,8 +168,11 @@ public class HoldNoteTests
         Assert.True(f.dm.isRightKeyDown);
         Assert.False(f.dm.isRightKeyUp);
         float clock = f.dm.time;
+        f.dm.touchAudio = Silence(0.1f);
+        f.Press(Note.Direction.Left);
         f.runner.Step(5);
         Assert.Equal(clock, f.dm.time);
+        Assert.Empty(((SilentAudioDevice)f.runner.backend.Audio).oneShots); // no touch sound while paused
         f.dm.Resume();
         Time.timeScale = 1;
         f.runner.Step();

@@ -142,3 +142,35 @@ public class ScoreSumTests
         Assert.Equal(100000, tally.RoundedScore);
     }
 }
+
+public class TutorialRuleTests
+{
+    static List<Note>[] Charts(params (int lane, float[] times)[] lanes)
+    {
+        var charts = Enumerable.Range(0, 4).Select(_ => new List<Note>()).ToArray();
+        foreach (var (lane, times) in lanes) charts[lane].AddRange(times.Select(t => FieldFixture.Tap((Note.Direction)lane, t)));
+        return charts;
+    }
+
+    static List<NoteControllerBase>[] NoLive() => Enumerable.Range(0, 4).Select(_ => new List<NoteControllerBase>()).ToArray();
+
+    [Theory]
+    [InlineData(4.0f, 4.5f, 1)] // the earlier next note wins
+    [InlineData(5.0f, 4.5f, 3)]
+    [InlineData(4.5f, 4.5f, 1)] // equal times: the lower lane index
+    public void Without_live_notes_the_earliest_next_note_is_hinted(float left, float down, int expectedLane)
+    {
+        var charts = Charts((1, new[] { left, 9f }), (3, new[] { down, 9f }));
+        Assert.True(TutorialRules.PickHintNote(NoLive(), charts, new int[4], out var note));
+        Assert.Equal(expectedLane, (int)note.direction);
+    }
+
+    [Fact]
+    public void A_lane_whose_next_note_is_its_last_is_not_considered()
+    {
+        var charts = Charts((0, new[] { 1f }), (2, new[] { 3f, 4f }));
+        Assert.True(TutorialRules.PickHintNote(NoLive(), charts, new int[4], out var note));
+        Assert.Equal(Note.Direction.Right, note.direction);
+        Assert.False(TutorialRules.PickHintNote(NoLive(), charts, new[] { 0, 0, 1, 0 }, out _));
+    }
+}

@@ -54,11 +54,16 @@ public class AdvertTests : IDisposable
         Assert.NotSame(shown, m.vexaAdReward); // the next one is already loading
         fx.Until(() => AdOverlay.Current != null, what: "advert overlay");
         Assert.Equal(0, unlocked);
+        fx.runner.HoldKey(KeyCode.Space);
+        fx.Frame();
+        Assert.False(Input.GetKeyDown(KeyCode.Space)); // the game below does not see keys during the advert
+        fx.runner.ReleaseKey(KeyCode.Space);
 
         // Closed early: the completion still runs, at the game thread's next frame.
         fx.runner.Click(AdOverlay.Current!.view.closeButton.GetComponent<RectTransform>()!);
         fx.Frames(2);
         Assert.Null(AdOverlay.Current);
+        Assert.False(Input.isBlocked);
         Assert.Equal(1, unlocked);
         Assert.Equal(1, fx.Count("-onVideoAdClosed-"));
         Assert.Equal(0, fx.Count("-onVideoAdComplete-"));

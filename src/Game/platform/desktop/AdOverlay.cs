@@ -29,6 +29,8 @@ public sealed class AdOverlay : MonoBehaviour
         overlay.view = AdOverlayView.Build(go, kind, overlay.Close, () => overlay.clicked?.Invoke());
         overlay.view.Countdown(overlay.seconds, 0, false);
         Current = overlay;
+        // The advert stands in for a screen of its own: the game below must not act on keys meanwhile.
+        Input.Block(overlay);
         shown?.Invoke();
         return overlay;
     }
@@ -57,11 +59,16 @@ public sealed class AdOverlay : MonoBehaviour
         if (ReferenceEquals(Current, this)) Current = null;
         var report = closed;
         closed = null;
+        Input.Unblock(this);
         Destroy(gameObject);
         report?.Invoke(finished);
     }
 
-    protected override void OnDestroy() { if (ReferenceEquals(Current, this)) Current = null; }
+    protected override void OnDestroy()
+    {
+        Input.Unblock(this);
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
 
     // The native banner ------------------------------------------------------------------------------
 

@@ -54,6 +54,8 @@ public sealed class UnionFcmStandIn
         foreach (var (name, value) in new[] { ("game id", param.gameId), ("default password", param.password), ("contact", param.contact) })
             if (string.IsNullOrEmpty(value)) Debug.LogError("anti-addiction service: " + name + " not set");
         var verdict = DeploymentSettings.Get(StoreSettingKeys.FcmVerdict).Trim();
+        Debug.Log($"anti-addiction service (desktop stand-in) started for game {param.gameId}; " +
+                  (verdict.Length == 0 ? "it sends no verdict" : "it will send code " + verdict));
         if (verdict.Length == 0) return null;
         if (!int.TryParse(verdict, out var code)) { Debug.LogError("fcmVerdict is not a number: " + verdict); return null; }
         float delay = float.TryParse(DeploymentSettings.Get(StoreSettingKeys.FcmVerdictDelay), System.Globalization.NumberStyles.Float,

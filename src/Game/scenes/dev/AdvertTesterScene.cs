@@ -11,7 +11,8 @@ public static class AdvertTesterScene
     static void Build()
     {
         Platform.MainThreadDispatcher.Ensure();
-        new GameObject("Main Camera").AddComponent<Camera>().backgroundColor = Palette.SkyBottom;
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.backgroundColor = Palette.SkyBottom;
         var ui = Ui.Canvas("UI");
         Ui.Sky(ui.transform);
         var tester = ui.gameObject.AddComponent<AdvertTester>();
@@ -36,12 +37,12 @@ public static class AdvertTesterScene
             var rt = Ui.Rect(ui.transform, "Button" + i, new Vector2(0.5f, 1f), new Vector2(640, 110), new Vector2(0, -520 - i * 132));
             Ui.Button(rt, buttons[i].caption, 42, i == 0 ? Palette.Accent : Palette.PanelLight, Color.white, buttons[i].click);
         }
-        BuildBlurSample(ui.transform);
+        BuildBlurSample(ui.transform, camera);
     }
 
     /// <summary>A picture and its blurred copy side by side: shows the blur works on this machine's device
     /// and comes back the right way up.</summary>
-    static void BuildBlurSample(Transform ui)
+    static void BuildBlurSample(Transform ui, Camera camera)
     {
         var source = Art.Paint(256, 256, (x, y) =>
         {
@@ -57,6 +58,16 @@ public static class AdvertTesterScene
         blur.image = Ui.Image(right, null, Color.white);
         blur.sprite = sprite;
         right.gameObject.AddComponent<BlurOnFirstFrame>();
+
+        // A camera capture of this screen, blurred in place each time it is shown (press C).
+        var capture = Ui.Rect(ui, "Capture", new Vector2(1f, 0f), new Vector2(135, 240), new Vector2(-24, 36), new Vector2(1f, 0f));
+        capture.gameObject.SetActive(false);
+        var raw = capture.gameObject.AddComponent<RawImage>();
+        raw.texture = new RenderTexture(270, 480) { name = "tester capture" };
+        var blurTexture = capture.gameObject.AddComponent<Utility.BlurTexture>();
+        blurTexture.rendererCamera = camera;
+        blurTexture.renderTexture = raw.texture;
+        ui.gameObject.AddComponent<CaptureOnKey>().target = capture.gameObject;
     }
 }
 
@@ -78,5 +89,16 @@ public sealed class AdvertTester : MonoBehaviour
         var m = VexaManager.Instance;
         status.text = $"network {(m.isNetworkConnected ? "connected" : "not connected")}\n" +
                       $"rewarded video {(m.IsReadyRewardAds() ? "loaded" : "none")} · completions {completions}";
+    }
+}
+
+/// <summary>Shows (and so captures) the blurred screen copy when C is pressed, hides it on the next press.</summary>
+public sealed class CaptureOnKey : MonoBehaviour
+{
+    public GameObject? target;
+
+    protected override void Update()
+    {
+        if (target != null && Input.GetKeyDown(KeyCode.C)) target.SetActive(!target.activeSelf);
     }
 }
