@@ -190,3 +190,18 @@ public class SongSelectPanelTests
         Assert.True(fx.main.isFocusing);
     }
 }
+
+public class SongSelectPortraitTests
+{
+    [Fact]
+    public void The_album_portrait_shows_at_its_own_size()
+    {
+        using var fx = new SongSelectFixture();
+        fx.album.characterSprite = Sprite.Create(new Texture2D(64, 96));
+        fx.Open();
+        var img = fx.panel.portraitImg!;
+        Assert.True(img.gameObject.activeInHierarchy);
+        Assert.Same(fx.album.characterSprite, img.sprite);
+        Assert.Equal(new Vector2(64, 96), img.rectTransform.sizeDelta);
+    }
+}
