@@ -15,6 +15,7 @@ public static class PlayScreenBuilder
     /// <paramref name="coveredCanvas"/> is the menu canvas it hides while a run is on screen.</summary>
     public static PlayingManager Build(Transform? parent, Canvas? coveredCanvas = null) => World.Build(() =>
     {
+        CharacterPortraits.Register();
         var root = new GameObject("PlayingManager", parent);
         var screen = root.AddComponent<PlayingManager>();
         screen.coveredCanvas = coveredCanvas;
