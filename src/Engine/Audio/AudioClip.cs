@@ -17,7 +17,7 @@ public sealed class AudioClip : EngineObject
     public string? streamPath { get; }
 
     internal object? nativeHandle;
-    VorbisReader? spectrumReader;
+    ForwardOggWindow? spectrumWindow;
 
     AudioClip(string name, int channels, int frequency, int samples, float[]? data, string? streamPath)
     {
@@ -75,19 +75,8 @@ public sealed class AudioClip : EngineObject
         if (streamPath == null) return 0;
         try
         {
-            spectrumReader ??= new VorbisReader(streamPath);
-            spectrumReader.SamplePosition = startFrame;
-            var buf = System.Buffers.ArrayPool<float>.Shared.Rent(count * channels);
-            int read = spectrumReader.ReadSamples(buf, 0, count * channels) / channels;
-            read = Math.Min(read, count);
-            for (int i = 0; i < read; i++)
-            {
-                float sum = 0;
-                for (int c = 0; c < channels; c++) sum += buf[i * channels + c];
-                destination[i] = sum / channels;
-            }
-            System.Buffers.ArrayPool<float>.Shared.Return(buf);
-            return read;
+            spectrumWindow ??= new ForwardOggWindow(streamPath, channels);
+            return spectrumWindow.Read(startFrame, destination[..count]);
         }
         catch (Exception) { return 0; }
     }
