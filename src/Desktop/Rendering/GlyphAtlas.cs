@@ -39,6 +39,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     readonly FontChain chain;
     readonly Tier[] tiers;
     bool anyQueued;
+    byte[] cell = new byte[256 * 256 * 2];
     public int GlyphsRasterised { get; private set; }
 
     public GlyphAtlas(FontChain chain)
@@ -92,14 +93,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
             {
                 var list = tier.pending[f];
                 if (list.Count == 0) continue;
-                var codepoints = list.ToArray();
+                Rasterise(tier, f, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
                 list.Clear();
-                Rasterise(tier, f, codepoints);
             }
         }
     }
 
-    void Rasterise(Tier tier, int faceIndex, int[] codepoints)
+    void Rasterise(Tier tier, int faceIndex, ReadOnlySpan<int> codepoints)
     {
         var face = chain.faces[faceIndex];
         Raylib_cs.GlyphInfo* infos;
@@ -142,14 +142,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
             page = NewPage(tier);
         }
         // One pixel of clear border around each glyph keeps bilinear sampling from bleeding.
-        var cell = new byte[cw * ch * 2];
+        if (cell.Length < cw * ch * 2) cell = new byte[cw * ch * 2];
+        Array.Clear(cell, 0, cw * ch * 2);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 int o = ((y + 1) * cw + x + 1) * 2;
                 cell[o] = 255; cell[o + 1] = coverage[y * w + x];
             }
-        for (int i = 0; i < cell.Length; i += 2) cell[i] = 255;
+        for (int i = 0; i < cw * ch * 2; i += 2) cell[i] = 255;
         var at = new Rectangle(page.shelfX, page.shelfY, cw, ch);
         fixed (byte* p = cell) RL.UpdateTextureRec(page.texture, at, p);
         var glyph = new Glyph { page = tier.pages.Count - 1, source = new Rectangle(page.shelfX + 1, page.shelfY + 1, w, h) };
@@ -161,13 +162,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     Page NewPage(Tier tier)
     {
         int size = tier.em <= 26 ? 512 : tier.em <= 60 ? 1024 : 2048;
-        var blank = new byte[size * size * 2];
-        RTexture tex;
-        fixed (byte* p = blank)
+        // No pixels sent: every glyph cell is written whole (border included), and nothing else is ever sampled.
+        var tex = new RTexture
         {
-            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
-            tex = RL.LoadTextureFromImage(image);
-        }
+            Id = Raylib_cs.Rlgl.LoadTexture(null, size, size, Raylib_cs.PixelFormat.UncompressedGrayAlpha, 1),
+            Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+        };
         RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, Raylib_cs.TextureWrap.Clamp);
         var page = new Page { texture = tex, size = size };

@@ -65,7 +65,7 @@ public static class FolderBrowserView
             b.highlightedColor = Palette.Accent.WithAlpha(0.35f);
             Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(58, 46), new Vector2(50, 0)), FolderIcon(), Palette.AccentWarm);
             var name = Ui.Label(Ui.Rect(rt.transform, "Name", new Vector2(0f, 0.5f), new Vector2(560, 80), new Vector2(100, 0), new Vector2(0f, 0.5f)), "", 36, Color.white, TextAnchor.MiddleLeft);
-            var badge = Ui.Rect(rt.transform, "Album", new Vector2(1f, 0.5f), new Vector2(150, 52), new Vector2(-90, 0));
+            var badge = Ui.Rect(rt.transform, "Album", new Vector2(1f, 0.5f), new Vector2(150, 52), new Vector2(-120, 0));
             Ui.RoundedBox(badge, Palette.Accent, 26);
             Loc.Label(Ui.Panel(badge.transform, "Caption"), "picker_album_badge", 28, Color.white).fontStyle = FontStyle.Bold;
             Ui.Label(Ui.Rect(rt.transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(40, 80), new Vector2(-10, 0)), "›", 44, Palette.TextDim);

@@ -10,6 +10,7 @@ public static class CalibrationRules
     /// in canvas units (the canvas is 1920 units high).</summary>
     public const float Band = 520f;
     public const int AccentQuarter = 2;
+    const float QuarterTolerance = 1e-3f;
 
     /// <summary>Moves the cycle on by <paramref name="dt"/>; returns the quarter of the cycle whose beat
     /// sounds in this frame, or -1. Past the cycle's end both counters start again with a beat.</summary>
@@ -23,15 +24,21 @@ public static class CalibrationRules
             intervalCounter = 0;
             return Beat(ref intervalCounter, counter, totalTime);
         }
-        if (intervalCounter >= totalTime * 0.25f || intervalCounter == 0) return Beat(ref intervalCounter, counter, totalTime);
-        return -1;
+        if (!(intervalCounter >= totalTime * 0.25f || intervalCounter == 0)) return -1;
+        // At the cycle's very end the next frame starts the cycle again with its own first beat; a beat
+        // here as well would sound twice in a row.
+        if (Quarter(counter, totalTime) >= 4) return -1;
+        return Beat(ref intervalCounter, counter, totalTime);
     }
 
     static int Beat(ref float intervalCounter, float counter, float totalTime)
     {
         intervalCounter = 0;
-        return (int)(counter / (totalTime * 0.25f));
+        return Quarter(counter, totalTime);
     }
+
+    // Summed frame times fall a hair short of a quarter's boundary; that must not count as the quarter before.
+    static int Quarter(float counter, float totalTime) => (int)(counter / (totalTime * 0.25f) + QuarterTolerance);
 
     /// <summary>The third beat of a cycle is the accented one.</summary>
     public static int ClipIndex(int quarter) => quarter == AccentQuarter ? 1 : 0;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orvane.Datas;
 
 namespace Orvane.MainGame;
@@ -42,7 +43,15 @@ public sealed partial class AlbumManager
     {
         var ads = VexaManager.Instance;
         if (ads.isNetworkConnected) ads.showRewardVideo(OnVideoAdComplete_UnlockDifficulty);
-        else MessageBox.Show(TipKey, NoNetworkKey);
+        else StartCoroutine(IShowNoNetwork());
+    }
+
+    /// <summary>This runs from the box's own Confirm, which closes the box right after: show the notice a
+    /// frame later, or it would be taken away at once.</summary>
+    IEnumerator IShowNoNetwork()
+    {
+        yield return null;
+        MessageBox.Show(TipKey, NoNetworkKey);
     }
 
     /// <summary>The advert closed: the centred song is unlocked (on disk with the next save).</summary>

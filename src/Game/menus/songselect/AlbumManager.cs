@@ -82,8 +82,10 @@ public sealed partial class AlbumManager : FocusPanel
         ShowBackground(first.backgroundSprite);
         for (int i = 0; i < album.levelConfigList.Count; i++) AddEntry(album.levelConfigList[i], i);
         DataManager.SetCurLevelConfig(first);
+        // Read before the difficulty is set: setting it re-applies (and stores) the speed shown so far.
+        int savedSpeed = SaveManager.saveData.speed;
         SetDifficulty(SaveManager.saveData.difficutly);
-        SetSpeed(SaveManager.saveData.speed);
+        SetSpeed(savedSpeed);
         DataManager.SetTimeOffset(SaveManager.saveData.offset);
         lockForDifficulty?.SetActive(SongSelectRules.IsHardLocked(first, difficulty));
     }

@@ -157,7 +157,8 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         if (scrollThumb == null || listing == null) return;
         int count = listing.entries.Count;
         bool needed = count > rows.Length;
-        scrollThumb.gameObject.SetActive(needed);
+        // The track goes with its thumb.
+        (scrollThumb.transform.parent?.gameObject ?? scrollThumb.gameObject).SetActive(needed);
         if (!needed) return;
         var rt = scrollThumb.rectTransform;
         float share = rows.Length / (float)count, start = firstRow / (float)count;
