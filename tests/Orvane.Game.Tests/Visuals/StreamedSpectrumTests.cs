@@ -2,8 +2,8 @@ using Orvane.Game.Tests.Menus;
 
 namespace Orvane.Game.Tests.Visuals;
 
-/// <summary>Spectrum windows of a streamed song: forward at any frame rate, overlapping, and after a rewind,
-/// always the song's own samples.</summary>
+/// <summary>Spectrum windows of a streamed song: forward at any frame rate, overlapping, after a rewind and at
+/// the very end, always the song's own samples.</summary>
 public class StreamedSpectrumTests
 {
     [RealContentFact]
@@ -26,6 +26,9 @@ public class StreamedSpectrumTests
         }
 
         var window = new float[128];
+        // The mono copy is decoded in the background: silence until it is there.
+        var ready = System.Diagnostics.Stopwatch.StartNew();
+        while (clip.ReadMono(0, window) == 0 && ready.Elapsed.TotalSeconds < 30) Thread.Sleep(5);
         var starts = new List<int>();
         for (float t = 0; t < clip.length; t += 1 / 60f) starts.Add((int)(t * clip.frequency) - 64);
         for (float t = 10; t < 11; t += 1 / 1000f) starts.Add((int)(t * clip.frequency) - 64);
