@@ -22,6 +22,7 @@ public static class SongSelectBuilder
 
     public static AlbumManager Build(Transform ui)
     {
+        AlbumPortraits.Register();
         var root = Ui.Panel(ui, "AlbumManager");
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var panel = root.gameObject.AddComponent<AlbumManager>();
@@ -205,7 +206,7 @@ public static class SongSelectBuilder
 
     static void SpeedSelector(RectTransform details, AlbumManager panel)
     {
-        var box = Ui.Rect(details.transform, "Speed", new Vector2(0.5f, 0.5f), new Vector2(440, 170), new Vector2(-270, -560));
+        var box = Ui.Rect(details.transform, "Speed", new Vector2(0.5f, 0.5f), new Vector2(440, 170), new Vector2(-270, -590));
         Ui.RoundedBox(box, Color.white.WithAlpha(0.06f), 30);
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(400, 44), new Vector2(0, -30)), "song_speed", 28, Palette.TextDim);
         Chevron(box, "Slower", -150, 90, () => panel.OnSelectSpeedBtn(-1));
@@ -226,7 +227,7 @@ public static class SongSelectBuilder
 
     static void BestScore(RectTransform details, AlbumManager panel)
     {
-        var box = Ui.Rect(details.transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(230, -560));
+        var box = Ui.Rect(details.transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(230, -590));
         Ui.RoundedBox(box, Color.white.WithAlpha(0.06f), 30);
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0f, 1f), new Vector2(300, 44), new Vector2(40, -30), new Vector2(0f, 0.5f)), "song_best", 28, Palette.TextDim, TextAnchor.MiddleLeft);
         var score = Ui.Label(Ui.Rect(box.transform, "Score", new Vector2(0f, 0.5f), new Vector2(340, 90), new Vector2(40, -18), new Vector2(0f, 0.5f)), "000000", 70, Color.white, TextAnchor.MiddleLeft);
