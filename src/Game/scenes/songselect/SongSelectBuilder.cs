@@ -106,8 +106,6 @@ public static class SongSelectBuilder
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
         panel.scrollSongNameTextPref = EntryTemplate;
-        // Fades at the list's ends.
-        Ui.Image(Ui.Rect(view.transform, "FadeTop", new Vector2(0.5f, 1f), new Vector2(600, 90), Vector2.zero, new Vector2(0.5f, 1f)), Art.Gradient(Palette.SkyBottom.WithAlpha(0.5f), Palette.SkyBottom.WithAlpha(0)), Color.white);
     }
 
     /// <summary>One song of the list: its name, and a padlock while it is locked.</summary>
