@@ -163,6 +163,16 @@ public class CalibrationPanelTests
     }
 
     [Fact]
+    public void Escape_does_not_close_the_first_start_form()
+    {
+        using var w = new CalibrationWorld(playTimes: 0);
+        w.runner.PressKey(KeyCode.Escape);
+        w.runner.Run(1f);
+        Assert.True(w.panel.isFocusing);
+        Assert.True(w.panel.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_marker_crosses_the_track_once_a_cycle()
     {
         using var w = new CalibrationWorld(frameTime: 0.05f);

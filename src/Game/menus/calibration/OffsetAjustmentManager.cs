@@ -61,7 +61,8 @@ public sealed class OffsetAjustmentManager : FocusPanel
         if (note != null && fromPoint != null && toPoint != null)
             note.anchoredPosition = Vector2.Lerp(fromPoint.anchoredPosition, toPoint.anchoredPosition, Mathf.Clamp01(counter / totalTime));
         if (!takesKeys) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) { Close(); return; }
+        // Escape is the close button, which a first start does not offer: the tutorial must follow.
+        if (Input.GetKeyDown(KeyCode.Escape)) { if (!isAdjustmentInTutorial) Close(); return; }
         DetectTap();
     }
 
