@@ -16,14 +16,22 @@ public static class DesktopHost
         Orvane.Platform.OsNetworkReachability.Install();
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
 
-        using var backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps };
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogError("The game cannot start: " + e.Message);
+            Console.Error.WriteLine("orvane: " + e.Message);
+            return 1;
+        }
+        using var owned = backend;
         var loop = new GameLoop(backend);
         var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
         SceneManager.LoadScene(startScene);
 
         var clock = Stopwatch.StartNew();
         double last = 0, slowest = 0;
-        long frames = 0;
+        long frames = 0, allocatedFrom = 0;
         try
         {
             while (!backend.closeRequested && !Application.quitRequested)
@@ -31,6 +39,7 @@ public static class DesktopHost
                 double now = clock.Elapsed.TotalSeconds;
                 loop.Step((float)(now - last));
                 if (frames++ > 10) slowest = Math.Max(slowest, now - last);
+                if (frames == 120) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 last = now;
                 recorder?.AfterFrame(now);
                 if (options.quitAfter is { } limit && now >= limit) break;
@@ -42,7 +51,8 @@ public static class DesktopHost
             throw;
         }
         loop.Shutdown();
-        if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms); {backend.Figures}");
+        if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms, " +
+            $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120); {backend.Figures}");
         return 0;
     }
 

@@ -45,6 +45,24 @@ public sealed class FuzzCheckException(string message) : Exception(message);
 
 public static class Check
 {
+    [ThreadStatic] static long unmeasured;
+
+    /// <summary>Runs a check whose own allocations (oracles, round trips) do not count against the reader.</summary>
+    public static void Unmeasured(Action check)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { check(); }
+        finally { unmeasured += GC.GetAllocatedBytesForCurrentThread() - before; }
+    }
+
+    /// <summary>Bytes allocated by checks on this thread since the last call, and starts counting again.</summary>
+    internal static long TakeUnmeasured()
+    {
+        long n = unmeasured;
+        unmeasured = 0;
+        return n;
+    }
+
     public static void That(bool condition, string rule)
     {
         if (!condition) throw new FuzzCheckException(rule);

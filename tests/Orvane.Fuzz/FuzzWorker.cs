@@ -48,11 +48,12 @@ internal sealed class FuzzWorker : IDisposable
     Result RunOne(byte[] bytes)
     {
         var clock = Stopwatch.StartNew();
+        Check.TakeUnmeasured();
         long before = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             var r = target.Run(bytes);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before - Check.TakeUnmeasured();
             return new Result(r.outcome, null, false, allocated, r.extraAllowance, clock.Elapsed);
         }
         catch (FuzzCheckException e)

@@ -19,6 +19,7 @@ public sealed class SoakRun : IDisposable
     readonly HeadlessRunner runner;
     readonly PlayingManager screen;
     readonly LevelConfig song;
+    readonly bool wasWritingLogs = Debug.writeFiles;
     int runs;
 
     /// <summary>How often the music file was loaded; a loaded medium is kept, so once for the whole soak.</summary>
@@ -111,6 +112,7 @@ public sealed class SoakRun : IDisposable
         GameLoop.ResetEngine();
         ResetStatics();
         Debug.CloseFiles();
+        Debug.writeFiles = wasWritingLogs;
         DataPaths.Override(null);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }

@@ -18,6 +18,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public AudioClip? clip;
         public Music music;
         public bool loaded, playing, paused;
+        /// <summary>The file's bytes while its stream plays (read here, so any path works on every system).</summary>
+        public byte* fileImage;
     }
 
     /// <summary>What a clip needs on the device: a WAV image for streaming, a sound and its voices for one-shots.</summary>
@@ -72,7 +74,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     bool Load(Player p, AudioClip clip)
     {
-        if (clip.streamPath != null) p.music = RL.LoadMusicStream(clip.streamPath);
+        if (clip.streamPath != null)
+        {
+            int length = ReadFile(clip.streamPath, out p.fileImage);
+            if (length > 0)
+            {
+                var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'o', (sbyte)'g', (sbyte)'g', 0 };
+                p.music = RL.LoadMusicStreamFromMemory(type, p.fileImage, length);
+            }
+        }
         else if (clip.data != null)
         {
             var d = DataOf(clip);
@@ -83,6 +93,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (p.music.FrameCount == 0)
         {
             Debug.LogWarning($"Could not open '{clip.name}' for playing");
+            FreeFile(p);
             return false;
         }
         p.clip = clip; p.loaded = true;
@@ -91,10 +102,36 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     static void Unload(Player p)
     {
-        if (!p.loaded) return;
-        RL.StopMusicStream(p.music);
-        RL.UnloadMusicStream(p.music);
+        if (p.loaded)
+        {
+            RL.StopMusicStream(p.music);
+            RL.UnloadMusicStream(p.music);
+        }
+        FreeFile(p);
         p.loaded = false; p.playing = false; p.paused = false; p.clip = null;
+    }
+
+    static void FreeFile(Player p)
+    {
+        if (p.fileImage != null) NativeMemory.Free(p.fileImage);
+        p.fileImage = null;
+    }
+
+    /// <summary>Copies a file into native memory; 0 when it cannot be read.</summary>
+    static int ReadFile(string path, out byte* image)
+    {
+        image = null;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not read '{Path.GetFileName(path)}': {e.Message}");
+            return 0;
+        }
+        if (bytes.Length == 0) return 0;
+        image = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(image, bytes.Length));
+        return bytes.Length;
     }
 
     public void Pause(AudioSource source)
@@ -153,9 +190,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 return RL.LoadSoundFromWave(wave);
             }
         }
-        var fromFile = RL.LoadWave(clip.streamPath!);
-        try { return RL.LoadSoundFromWave(fromFile); }
-        finally { RL.UnloadWave(fromFile); }
+        int length = ReadFile(clip.streamPath!, out var image);
+        if (length == 0) return default;
+        try
+        {
+            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'o', (sbyte)'g', (sbyte)'g', 0 };
+            var fromFile = RL.LoadWaveFromMemory(type, image, length);
+            try { return RL.LoadSoundFromWave(fromFile); }
+            finally { RL.UnloadWave(fromFile); }
+        }
+        finally { NativeMemory.Free(image); }
     }
 
     ClipData DataOf(AudioClip clip)

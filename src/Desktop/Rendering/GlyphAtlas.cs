@@ -11,8 +11,9 @@ namespace Orvane.Desktop.Rendering;
 /// rasterised the first time a text needs it at a size, then stays; a size whose pages fill up starts over.</summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    /// <summary>Em sizes in pixels; a run is drawn from the smallest at least as big as it (scaled down a little).</summary>
-    static readonly float[] TierSizes = { 14, 20, 28, 40, 56, 80, 112, 160 };
+    /// <summary>Em sizes in pixels, about 15 % apart; a run is drawn from the smallest at least as big as it,
+    /// scaled down a little (a size is only rasterised once some text uses it).</summary>
+    static readonly float[] TierSizes = { 10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 184, 212 };
     const int MaxPagesPerTier = 6;
 
     struct Glyph { public int page; public Rectangle source; public float left, top; public bool empty; }
@@ -38,6 +39,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     readonly FontChain chain;
     readonly Tier[] tiers;
     bool anyQueued;
+    byte[] cell = new byte[256 * 256 * 2];
     public int GlyphsRasterised { get; private set; }
 
     public GlyphAtlas(FontChain chain)
@@ -57,13 +59,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     int TierFor(float size)
     {
-        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.92f) return t;
+        for (int t = 0; t < TierSizes.Length; t++) if (TierSizes[t] >= size * 0.97f) return t;
         return TierSizes.Length - 1;
     }
 
     /// <summary>Notes the characters of a run that are not in the atlas yet; <see cref="Flush"/> rasterises them.</summary>
     public void Request(string text, int start, int length, float size)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end;)
@@ -90,14 +93,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
             {
                 var list = tier.pending[f];
                 if (list.Count == 0) continue;
-                var codepoints = list.ToArray();
+                Rasterise(tier, f, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
                 list.Clear();
-                Rasterise(tier, f, codepoints);
             }
         }
     }
 
-    void Rasterise(Tier tier, int faceIndex, int[] codepoints)
+    void Rasterise(Tier tier, int faceIndex, ReadOnlySpan<int> codepoints)
     {
         var face = chain.faces[faceIndex];
         Raylib_cs.GlyphInfo* infos;
@@ -140,14 +142,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
             page = NewPage(tier);
         }
         // One pixel of clear border around each glyph keeps bilinear sampling from bleeding.
-        var cell = new byte[cw * ch * 2];
+        if (cell.Length < cw * ch * 2) cell = new byte[cw * ch * 2];
+        Array.Clear(cell, 0, cw * ch * 2);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 int o = ((y + 1) * cw + x + 1) * 2;
                 cell[o] = 255; cell[o + 1] = coverage[y * w + x];
             }
-        for (int i = 0; i < cell.Length; i += 2) cell[i] = 255;
+        for (int i = 0; i < cw * ch * 2; i += 2) cell[i] = 255;
         var at = new Rectangle(page.shelfX, page.shelfY, cw, ch);
         fixed (byte* p = cell) RL.UpdateTextureRec(page.texture, at, p);
         var glyph = new Glyph { page = tier.pages.Count - 1, source = new Rectangle(page.shelfX + 1, page.shelfY + 1, w, h) };
@@ -158,14 +161,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     Page NewPage(Tier tier)
     {
-        int size = tier.em <= 40 ? 1024 : 2048;
-        var blank = new byte[size * size * 2];
-        RTexture tex;
-        fixed (byte* p = blank)
+        int size = tier.em <= 26 ? 512 : tier.em <= 60 ? 1024 : 2048;
+        // No pixels sent: every glyph cell is written whole (border included), and nothing else is ever sampled.
+        var tex = new RTexture
         {
-            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha };
-            tex = RL.LoadTextureFromImage(image);
-        }
+            Id = Raylib_cs.Rlgl.LoadTexture(null, size, size, Raylib_cs.PixelFormat.UncompressedGrayAlpha, 1),
+            Width = size, Height = size, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+        };
         RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, Raylib_cs.TextureWrap.Clamp);
         var page = new Page { texture = tex, size = size };
@@ -184,6 +186,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Draws one run with its top-left corner at <paramref name="topLeft"/> (screen pixels, y down).</summary>
     public void Draw(string text, int start, int length, Vector2 topLeft, float size, RColor tint)
     {
+        if (!(size >= 1)) return;
         var tier = tiers[TierFor(size)];
         var primary = chain.primary;
         float contentHeight = size * (primary.ascender - primary.descender) / primary.unitsPerEm;

@@ -17,7 +17,10 @@ public sealed class AudioClip : EngineObject
     public string? streamPath { get; }
 
     internal object? nativeHandle;
-    VorbisReader? spectrumReader;
+    // Spectra of a streamed clip read a mono copy decoded once in the background: seeking the stream
+    // every frame can stall the game thread inside the decoder.
+    float[]? monoCopy;
+    Task<float[]>? monoDecode;
 
     AudioClip(string name, int channels, int frequency, int samples, float[]? data, string? streamPath)
     {
@@ -73,22 +76,41 @@ public sealed class AudioClip : EngineObject
             return count;
         }
         if (streamPath == null) return 0;
-        try
+        if (monoCopy == null)
         {
-            spectrumReader ??= new VorbisReader(streamPath);
-            spectrumReader.SamplePosition = startFrame;
-            var buf = System.Buffers.ArrayPool<float>.Shared.Rent(count * channels);
-            int read = spectrumReader.ReadSamples(buf, 0, count * channels) / channels;
-            read = Math.Min(read, count);
-            for (int i = 0; i < read; i++)
+            var path = streamPath;
+            monoDecode ??= Task.Run(() => DecodeMono(path, samples));
+            if (!monoDecode.IsCompleted) return 0;
+            monoCopy = monoDecode.IsCompletedSuccessfully ? monoDecode.Result : [];
+        }
+        int n = Math.Min(count, monoCopy.Length - startFrame);
+        if (n <= 0) return 0;
+        monoCopy.AsSpan(startFrame, n).CopyTo(destination);
+        return n;
+    }
+
+    /// <summary>The whole file mixed to mono, at most <paramref name="frames"/> long (the decoder may
+    /// hand out a few frames past the end).</summary>
+    static float[] DecodeMono(string path, int frames)
+    {
+        using var reader = new VorbisReader(path);
+        int channels = Math.Max(1, reader.Channels);
+        var mono = new float[frames];
+        var buf = new float[4096 * channels];
+        int at = 0;
+        while (at < frames)
+        {
+            int got = reader.ReadSamples(buf, 0, buf.Length) / channels;
+            if (got <= 0) break;
+            got = Math.Min(got, frames - at);
+            for (int i = 0; i < got; i++)
             {
                 float sum = 0;
                 for (int c = 0; c < channels; c++) sum += buf[i * channels + c];
-                destination[i] = sum / channels;
+                mono[at + i] = sum / channels;
             }
-            System.Buffers.ArrayPool<float>.Shared.Return(buf);
-            return read;
+            at += got;
         }
-        catch (Exception) { return 0; }
+        return mono;
     }
 }

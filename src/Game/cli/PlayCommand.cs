@@ -12,7 +12,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2] [--speed N] [--autoplay]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--autoplay]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -142,7 +142,7 @@ public static class PlayCommand
     static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)
     {
         var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
-        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(700, 60), new Vector2(60, -130), new Vector2(0, 1));
+        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(900, 60), new Vector2(60, -150), new Vector2(0, 1));
         director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
             chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
         var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 460), new Vector2(0, 220));

@@ -5,15 +5,24 @@ public class NoteLight : MonoBehaviour
     public SpriteRenderer? sr;
     public float offset;
 
-    protected override void Awake()
+    bool measured;
+
+    // Measured once, before the first frame: templates wire the followed picture after adding this.
+    protected override void Start() => Measure();
+
+    void Measure()
     {
-        sr = GetComponent<SpriteRenderer>();
+        if (measured) return;
+        measured = true;
+        sr ??= GetComponent<SpriteRenderer>();
         if (sr != null && targetSR != null) offset = sr.size.x - targetSR.size.x;
     }
 
     protected override void Update()
     {
+        Measure();
         if (sr == null || targetSR == null) return;
-        sr.size = new Vector2(targetSR.size.x + offset, sr.size.y);
+        var size = new Vector2(targetSR.size.x + offset, sr.size.y);
+        if (sr.size.x != size.x) sr.size = size;
     }
 }

@@ -26,16 +26,16 @@ public static class MainGameScene
         BuildCarousel(ui.transform, main);
         BuildInfo(ui.transform, main);
 
-        main.albumManager = SongPanel(ui.transform);
+        main.albumManager = SongSelect.SongSelectBuilder.Build(ui.transform);
         main.albumManager.closedEvent.AddListener(main.FocusCurCollectionLogo);
         main.settingManager = SettingsPanel.Build(ui.transform);
-        main.offsetAjustmentManager = MainPanels.Calibration(ui.transform);
+        main.offsetAjustmentManager = Calibration.CalibrationBuilder.Build(ui.transform);
         main.workshopManager = WorkshopPanel.Build(ui.transform);
         main.playingManager = MainPanels.Playing(ui.transform);
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
         main.isFilePickerOpen = () => picker.isOpen;
-        MessageBoxView.Build(ui.transform);
+        main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
     }
 
     static void BuildTopBar(Transform ui, MainGameManager main)
@@ -124,28 +124,6 @@ public static class MainGameScene
         main.customButtons = custom.gameObject;
 
         Loc.Label(Ui.Rect(ui, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "main_hint", 32, Palette.TextDim);
-    }
-
-    static AlbumManager SongPanel(Transform ui)
-    {
-        var root = MainPanels.FullPanel(ui, "AlbumManager", out var group, out var body);
-        var panel = root.AddComponent<AlbumManager>();
-        Widgets.Pill(Ui.Rect(body.transform, "Back", new Vector2(0f, 1f), new Vector2(220, 96), new Vector2(150, -90)), "common_back", 36, panel.Close);
-        var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -230)), "", 72, Color.white);
-        title.fontStyle = FontStyle.Bold;
-        panel.albumNameText = title;
-        var song = Ui.Label(Ui.Rect(body.transform, "SongName", new Vector2(0.5f, 0.55f), new Vector2(960, 130), new Vector2(0, 80)), "", 84, Color.white);
-        song.fontStyle = FontStyle.Bold;
-        song.shadowColor = Palette.Shadow;
-        panel.songNameText = song;
-        panel.artistText = Ui.Label(Ui.Rect(body.transform, "Artist", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -10)), "", 40, Palette.TextDim);
-        panel.difficultyText = Ui.Label(Ui.Rect(body.transform, "Difficulty", new Vector2(0.5f, 0.55f), new Vector2(900, 60), new Vector2(0, -90)), "", 44, Palette.AccentWarm);
-        Loc.Button(Ui.Rect(body.transform, "Start", new Vector2(0.5f, 0.3f), new Vector2(420, 140)), "song_start", 54, Palette.Accent, Color.white, panel.StartGame);
-        panel.leaderboardPanel = Play.LeaderboardBuilder.Build(body.transform, new Vector2(-60, -80));
-        Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "song_hint", 30, Palette.TextDim);
-        panel.anim = Anim.Panel(root, group, body, new Vector2(0, -120));
-        root.SetActive(false);
-        return panel;
     }
 }
 

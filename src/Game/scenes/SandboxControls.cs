@@ -9,7 +9,7 @@ public static class SandboxControls
         Ui.RoundedBox(panel, Palette.Panel, 36);
         var audio = panel.gameObject.AddComponent<AudioSource>();
         var blip = AudioClip.FromWav(SandboxSounds.Blip(), "blip");
-        var pad = AudioClip.FromWav(SandboxSounds.Pad(), "pad");
+        var pad = SandboxSounds.Music();
 
         var status = Ui.Label(Ui.Rect(panel.transform, "Status", new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -40), new Vector2(0.5f, 1)),
             "Click the button · 点击按钮 · ボタンを押す", 36, Palette.TextDim);
@@ -30,7 +30,11 @@ public static class SandboxControls
         slider.value = 0.5f;
 
         var toggle = BuildToggle(panel, "Music · 音乐 · 音楽", new Vector2(60, -420));
-        toggle.onValueChanged.AddListener(on => { if (on) { audio.clip = pad; audio.loop = true; audio.Play(); } else audio.Stop(); });
+        toggle.onValueChanged.AddListener(on =>
+        {
+            if (on) { audio.clip = pad; audio.loop = true; audio.Play(); status.text = $"♪ {pad?.name}"; }
+            else audio.Stop();
+        });
 
         BuildEntry(panel, new Vector2(0, -560));
 

@@ -89,12 +89,12 @@ public sealed class SandboxMarquee : MonoBehaviour
 {
     public Text? line;
     public float speed = 160;
-    float x;
+    float x, width = -1;
 
     protected override void Update()
     {
         if (line == null) return;
-        float width = line.preferredWidth;
+        if (width < 0) width = line.preferredWidth;
         x -= speed * Time.deltaTime;
         if (x < -width) x = line.transform.parent!.gameObject.GetComponent<RectTransform>()!.rect.width;
         line.rectTransform.anchoredPosition = new Vector2(x, 0);

@@ -7,6 +7,20 @@ public static class SandboxSounds
 {
     const int Rate = 44100;
 
+    /// <summary>Music to stream: the first OGG of the shipped albums, or a generated chord when there is none.</summary>
+    public static AudioClip? Music()
+    {
+        var albums = Path.Combine(Application.contentPath, "Albums");
+        try
+        {
+            if (Directory.Exists(albums))
+                foreach (var file in Directory.EnumerateFiles(albums, "*.ogg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                    if (AudioClip.FromOggFile(file) is { } clip) return clip;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return AudioClip.FromWav(Pad(), "pad");
+    }
+
     /// <summary>A short bright blip.</summary>
     public static byte[] Blip() => Wav(0.18f, t =>
     {

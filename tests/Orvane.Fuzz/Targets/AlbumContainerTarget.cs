@@ -110,10 +110,19 @@ public sealed class AlbumContainerTarget : FuzzTarget
 
     public override FuzzResult Run(byte[] input)
     {
-        var expected = ContainerOracle.Read(input);
+        ContainerOracle.Contents expected = null!;
+        Check.Unmeasured(() => expected = ContainerOracle.Read(input));
+        Debug.ClearRecent();
         var album = Album.LoadFromDatas(input);
-        bool shouldLoad = expected.whole && expected.entries.ContainsKey("config.txt") && expected.entries.ContainsKey("logo.png");
+        bool hasConfig = expected.entries.ContainsKey("config.txt");
+        bool shouldLoad = expected.whole && hasConfig && expected.entries.ContainsKey("logo.png");
         Check.That((album != null) == shouldLoad, shouldLoad ? "a whole container with config and logo must load" : "a damaged or incomplete container must give none");
+        Check.Unmeasured(() =>
+        {
+            // Damage and a missing config are logged; a missing logo gives none silently.
+            bool logged = Debug.RecentLines().Any(l => l.StartsWith(Album.LoadFailedMessage, StringComparison.Ordinal));
+            Check.That(logged == (!expected.whole || !hasConfig), logged ? "only damage or a missing config is logged as a failed load" : "a damaged container or a missing config is logged");
+        });
 
         long extra = 0;
         if (album != null)
@@ -126,7 +135,7 @@ public sealed class AlbumContainerTarget : FuzzTarget
             extra = PictureSize.PixelBytes(album.iconSprite) + PictureSize.PixelBytes(album.characterSprite)
                 + album.levelConfigList.Sum(c => PictureSize.PixelBytes(c.backgroundSprite));
         }
-        if (++released % releaseEvery == 0) Release(input, expected);
+        if (++released % releaseEvery == 0) Check.Unmeasured(() => Release(input, expected));
         return album != null ? FuzzResult.Loaded(extra) : FuzzResult.Refused;
     }
 

@@ -23,10 +23,14 @@ public sealed class AlbumFolderTarget : FuzzTarget
     public override FuzzResult Run(byte[] input)
     {
         var dir = folder.PathOf("album");
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        Directory.CreateDirectory(dir);
-        var files = ContainerOracle.Read(input).last.Where(e => FileNames.IsPlainFileName(e.Key) && System.Text.Encoding.UTF8.GetByteCount(e.Key) < 200).ToArray();
-        foreach (var (name, bytes) in files) File.WriteAllBytes(Path.Combine(dir, name), bytes);
+        KeyValuePair<string, byte[]>[] files = [];
+        Check.Unmeasured(() =>
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            Directory.CreateDirectory(dir);
+            files = ContainerOracle.Read(input).last.Where(e => FileNames.IsPlainFileName(e.Key) && System.Text.Encoding.UTF8.GetByteCount(e.Key) < 200).ToArray();
+            foreach (var (name, bytes) in files) File.WriteAllBytes(Path.Combine(dir, name), bytes);
+        });
 
         var album = Album.LoadFromFolder(dir);
         var byName = files.ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);

@@ -74,9 +74,12 @@ public sealed class LevelConfigTarget : FuzzTarget
 
         Check.That(chart.noteBooks is { Length: >= 3 } && chart.noteBooks.All(b => b?.noteList != null), "a loaded chart has three note books with lists");
         // What was read must write back and read again to the same chart.
-        var json = FieldJson.ToJson(chart);
-        var again = LevelConfig.LoadFromBytes(LevelConfig.GetBytesFile(chart, [], [], []));
-        Check.That(FieldJson.ToJson(again) == json, "a loaded chart reads back the same after writing");
+        Check.Unmeasured(() =>
+        {
+            var json = FieldJson.ToJson(chart);
+            var again = LevelConfig.LoadFromBytes(LevelConfig.GetBytesFile(chart, [], [], []));
+            Check.That(FieldJson.ToJson(again) == json, "a loaded chart reads back the same after writing");
+        });
         return FuzzResult.Loaded(PictureSize.PixelBytes(chart.backgroundSprite));
     }
 

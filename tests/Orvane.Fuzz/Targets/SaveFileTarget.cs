@@ -58,7 +58,17 @@ public sealed class SaveFileTarget : FuzzTarget
         SaveManager.ResetForTests();
 
         var record = SaveManager.Load();
+        bool good = false;
+        Check.Unmeasured(() =>
+        {
+            CheckLoad(input, save, record);
+            good = Oracle(input) is { steamID: "" };
+        });
+        return good ? FuzzResult.Loaded() : FuzzResult.Refused;
+    }
 
+    static void CheckLoad(byte[] input, string save, SaveManager.SaveData record)
+    {
         var onDisk = ReadFile(save);
         Check.That(onDisk != null, "after loading, the save file holds a readable record");
         CheckShape(record);
@@ -78,7 +88,6 @@ public sealed class SaveFileTarget : FuzzTarget
             Check.That(!setAside && SaveManager.ToJson(record) == SaveManager.ToJson(expected), "a good save file gives its record");
         // The record in use is the one on disk (an enciphered file is not rewritten at load, so its repairs are not on disk yet).
         Check.That(SaveManager.ToJson(Repaired(onDisk!)) == SaveManager.ToJson(record), "the file on disk holds the record in use");
-        return expected != null && expected.steamID == "" ? FuzzResult.Loaded() : FuzzResult.Refused;
     }
 
     static void CheckShape(SaveManager.SaveData record)

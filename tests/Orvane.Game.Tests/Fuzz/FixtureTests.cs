@@ -65,4 +65,18 @@ public class FixtureTests
         Assert.Equal(expected ?? "none", PlayerPrefs.GetString(key, "none"));
         PlayerPrefs.ResetForTests();
     }
+
+    /// <summary>The settings file is read the same way: a doubled key or a broken text costs only that key.</summary>
+    [Fact]
+    public void A_damaged_settings_file_keeps_the_other_keys()
+    {
+        using var folder = new Persistence.SaveTestFolder();
+        File.WriteAllText(Path.Combine(folder.Dir, DeploymentSettings.FileName),
+            "{\"youthContact\":\"a\",\"youthContact\":\"b\",\"youthMasterPassword\":\"\\udc00\",\"saveFilePassPhrase\":\"other\"}");
+        DeploymentSettings.ResetForTests();
+
+        Assert.Equal("b", DeploymentSettings.Get("youthContact"));
+        Assert.Equal("other", DeploymentSettings.Get("saveFilePassPhrase"));
+        Assert.Equal(DeploymentSettings.Defaults["youthMasterPassword"], DeploymentSettings.Get("youthMasterPassword"));
+    }
 }

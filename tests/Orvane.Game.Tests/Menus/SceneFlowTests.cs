@@ -69,11 +69,13 @@ public class SceneFlowTests
         using var w = new MenuWorld();
         w.WriteOfficialContent(breakSong: "RainbowOne");
         w.Load("Loader");
-        w.runner.Run(6f);
+        var loader = MenuWorld.Find<AlbumLoader>();
+        // File reads finish on other threads: wait for the error, not for a number of frames.
+        w.runner.RunUntil(() => loader.errorTxt!.gameObject.activeSelf, 60 * 60, "loading error shown");
+        w.runner.Run(2f);
         Assert.Equal("Loader", w.Scene);
         Assert.Equal(["Begin"], DataManager.albumList.Select(a => a.name));
         Assert.False(AlbumLoader.isOfficialAlbumsLoaded);
-        var loader = MenuWorld.Find<AlbumLoader>();
         Assert.Equal(LocalizationManager.Instance.GetValue("common_loading_album") + " 2/5", loader.progressTxt!.text);
         Assert.True(loader.errorTxt!.gameObject.activeSelf);
         Assert.Contains("Albums/Rainbow/RainbowOne.lc", loader.errorTxt.text);

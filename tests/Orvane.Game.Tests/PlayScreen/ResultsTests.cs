@@ -123,6 +123,23 @@ public class ResultsTests
     }
 
     [Fact]
+    public void An_official_album_shipping_a_character_picture_gets_an_animated_portrait()
+    {
+        using var f = new PlayFixture();
+        var lc = f.Song(3f);
+        File.WriteAllBytes(Path.Combine(f.dir, Album.CharacterFileName), LevelData.Fixtures.Png);
+        var album = new Album { name = "Shipped", steamAchID = "shipped" };
+        album.levelConfigList.Add(lc);
+        DataManager.albumList.Add(album);
+        CharacterPortraits.Register();
+        DataManager.curAlbum = album;
+        f.summary.UpdateInfo(lc, 0, 0, 0, 0, 0, 0, 0);
+        Assert.NotNull(f.summary.portrait);
+        Assert.False(f.summary.portraitImg!.gameObject.activeSelf);
+        Assert.NotNull(f.summary.portrait!.transform.Find("Figure")!.GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
     public void Keys_on_the_results_act_only_after_they_came_in()
     {
         using var f = new PlayFixture();

@@ -20,8 +20,10 @@ public static class LeaderboardBuilder
         panel.leaderboardButton = buttonRt.gameObject;
         Loc.Button(buttonRt, "song_leaderboard", 36, Palette.PanelLight, Color.white, panel.Open);
 
+        // The song panel behind goes quiet while the ranking is up.
+        Ui.Image(Ui.Rect(root.transform, "Dim", new Vector2(0.5f, 0.5f), new Vector2(4000, 5000)), null, new Color(0.02f, 0.01f, 0.08f, 0.6f), raycast: true);
         var box = Ui.Panel(root.transform, "Box");
-        Ui.RoundedBox(box, Palette.PanelLight, 44, raycast: true);
+        Ui.RoundedBox(box, Color.FromRgb(0x22, 0x1e, 0x58), 44, raycast: true);
         Ui.Image(Ui.Panel(box.transform, "Frame"), Art.RoundedFrame(44, 3), Color.white.WithAlpha(0.18f));
         var title = Loc.Label(Ui.Rect(box.transform, "Title", new Vector2(0.5f, 1), new Vector2(700, 90), new Vector2(0, -70)), "leaderboard_title", 58, Color.white);
         title.fontStyle = FontStyle.Bold;

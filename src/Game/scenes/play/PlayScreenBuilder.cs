@@ -15,6 +15,7 @@ public static class PlayScreenBuilder
     /// <paramref name="coveredCanvas"/> is the menu canvas it hides while a run is on screen.</summary>
     public static PlayingManager Build(Transform? parent, Canvas? coveredCanvas = null) => World.Build(() =>
     {
+        CharacterPortraits.Register();
         var root = new GameObject("PlayingManager", parent);
         var screen = root.AddComponent<PlayingManager>();
         screen.coveredCanvas = coveredCanvas;
@@ -58,7 +59,7 @@ public static class PlayScreenBuilder
         var canvas = Ui.Canvas("PlayBackdrop", BackdropOrder);
         canvas.transform.SetParent(parent, false);
         var img = Ui.Image(Ui.Panel(canvas.transform, "SongPicture"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 41), Color.white);
-        img.preserveAspect = false;
+        img.gameObject.AddComponent<CoverFit>();
         var blur = canvas.gameObject.AddComponent<BlurImage>();
         blur.image = img;
         return blur;

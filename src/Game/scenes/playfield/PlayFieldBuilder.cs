@@ -45,8 +45,8 @@ public static class PlayFieldBuilder
             dm.touchNote = NoteTemplates.Touch(fx);
             dm.connectNote = NoteTemplates.Connect(fx);
 
-            PlayHud.Build(root.transform, dm);
-            BuildTutorial(root.transform, dm);
+            var hud = PlayHud.Build(root.transform, dm);
+            TutorialHint.Build(root.transform, hud, dm);
             return (dm, fx);
         });
         FieldPools.Prewarm(built.dm, built.fx);
@@ -155,14 +155,6 @@ public static class PlayFieldBuilder
             anim.runtimeAnimatorController = DiskAnimations.HitLight(light);
             dm.hitLights[lane] = anim;
         }
-    }
-
-    static void BuildTutorial(Transform parent, DiskManager dm)
-    {
-        var line = Sprite(parent, "ToturialHitLine", FieldArt.Beam(0.2f), 1, Color.white.WithAlpha(0.7f), 4);
-        line.size = new Vector2(1.4f, 0.1f);
-        line.gameObject.SetActive(false);
-        dm.toturialHitLine = line.gameObject;
     }
 
     internal static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, float size, Color color, int order, bool additive = false)

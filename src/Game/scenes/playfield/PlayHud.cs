@@ -5,7 +5,7 @@ namespace Orvane.Scenes.Playfield;
 /// <summary>The lane field's canvas: song progress along the top, the six-digit score, the song clock and the combo popup.</summary>
 public static class PlayHud
 {
-    public static void Build(Transform parent, DiskManager dm)
+    public static RectTransform Build(Transform parent, DiskManager dm)
     {
         var canvas = Ui.Canvas("PlayHud", 10);
         canvas.transform.SetParent(parent, false);
@@ -29,6 +29,7 @@ public static class PlayHud
         dm.debugTimeTxt = Ui.Label(clock, "0:0", 40, Palette.TextDim, TextAnchor.MiddleLeft);
 
         dm.tip = BuildTip(canvas.transform);
+        return canvas;
     }
 
     static ScoreTip BuildTip(Transform parent)
