@@ -25,6 +25,9 @@ public sealed class AlbumInspectTarget : FuzzTarget
             Check.That(fits || report.problems.Any(p => p.Contains("damaged", StringComparison.Ordinal)), "a container whose entries do not fit is reported as damaged");
             Check.That(text.Length > 0 && json.Length > 0, "the report is written");
         });
-        return report.problems.Count == 0 ? FuzzResult.Loaded() : FuzzResult.Refused;
+        // The report has a line (and a JSON object) per listed song, and a song costs one comma in the config:
+        // that much more is the report's own right.
+        long perSong = 1024L * (report.album?.songs.Count ?? 0);
+        return report.problems.Count == 0 ? FuzzResult.Loaded(perSong) : new FuzzResult(FuzzOutcome.Refused, perSong);
     }
 }

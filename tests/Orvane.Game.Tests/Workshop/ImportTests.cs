@@ -68,6 +68,33 @@ public class ImportTests
     }
 
     [Fact]
+    public void The_browser_lists_folders_then_album_files_then_other_files_and_picks_an_album_file_directly()
+    {
+        using var w = new MenuWorld();
+        var main = OpenCarousel(w);
+        var dir = Path.Combine(w.root, "browse");
+        AlbumFolders.Write(dir, "b album", "B", "One");
+        Directory.CreateDirectory(Path.Combine(dir, "a plain"));
+        Directory.CreateDirectory(Path.Combine(dir, ".hidden"));
+        File.WriteAllText(Path.Combine(dir, "readme.txt"), "x");
+        File.WriteAllBytes(Path.Combine(dir, "Pack.collection"), AlbumFolders.Container(
+            ("config.txt", AlbumFolders.Config("From File", "One")), ("logo.png", MenuWorld.Png), ("One.lc", MenuWorld.Chart("One"))));
+        var browser = (FolderBrowser)main.folderPicker!;
+        main.ImportCustomAlbum();
+        browser.Navigate(dir);
+
+        Assert.Equal(["a plain", "b album", "Pack.collection", "readme.txt"], browser.listing!.entries.Select(e => e.name));
+        Assert.Equal([false, true, false, false], browser.listing.entries.Select(e => e.isAlbum));
+        browser.OnClick_Row(3);
+        Assert.True(browser.isOpen);
+        Assert.Equal(Path.GetFullPath(dir), browser.listing.path);
+        browser.OnClick_Row(2);
+        w.runner.Step();
+        Assert.False(browser.isOpen);
+        Assert.Equal("From File", Assert.Single(DataManager.albumList_custom).name);
+    }
+
+    [Fact]
     public void Cancelling_the_browser_changes_nothing_but_the_cursor()
     {
         using var w = new MenuWorld();

@@ -33,13 +33,14 @@ public static class AlbumPortraits
         return pictures[folder] = sprite;
     }
 
+    /// <summary>Fills whatever frame it is put in, the picture kept in proportion.</summary>
     static GameObject Build(Sprite picture, Color accent)
     {
         var go = new GameObject("portrait");
-        var rt = go.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(picture.rect.width, picture.rect.height), Vector2.zero, new Vector2(1f, 0f));
-        var glow = Ui.Image(Ui.Rect(go.transform, "Glow", new Vector2(0.5f, 0.45f), new Vector2(picture.rect.width * 1.3f, picture.rect.width * 1.3f)), Art.Glow(256), accent.WithAlpha(0.28f));
+        go.AddComponent<RectTransform>().Stretch();
+        var glow = Ui.Image(Ui.Panel(go.transform, "Glow", -160, -60, -160, -120), Art.Glow(256), accent.WithAlpha(0.28f));
         glow.blend = BlendMode.Additive;
-        var body = Ui.Rect(go.transform, "Body", new Vector2(0.5f, 0f), new Vector2(picture.rect.width, picture.rect.height), Vector2.zero, new Vector2(0.5f, 0f));
+        var body = Ui.Panel(go.transform, "Body");
         Ui.Image(body, picture, Color.white.WithAlpha(0.95f)).preserveAspect = true;
         Anim.Loop(go, 3.2f, t =>
         {
@@ -48,7 +49,6 @@ public static class AlbumPortraits
             body.transform.localScale = new Vector3(1 + 0.008f * wave, 1 - 0.008f * wave, 1);
             glow.color = accent.WithAlpha(0.24f + 0.06f * wave);
         });
-        _ = rt;
         return go;
     }
 
