@@ -43,7 +43,7 @@ public static class ResultsScreenBuilder
 
     static void Backdrop(Transform parent)
     {
-        Ui.Image(Ui.Panel(parent, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 59), Color.white.WithAlpha(0.93f), raycast: true);
+        Ui.Image(Ui.Panel(parent, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 59), Color.white.WithAlpha(0.93f), raycast: true).cropToFill = true;
         var glow = Ui.Image(Ui.Rect(parent, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1500, 1300), new Vector2(0, 320)), Art.Glow(256), Palette.Accent.WithAlpha(0.22f));
         glow.blend = BlendMode.Additive;
     }
