@@ -59,8 +59,20 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public void PollInput(InputState state, out int screenWidth, out int screenHeight)
     {
         window.Update();
+        ApplyCursor();
         screenWidth = window.width; screenHeight = window.height;
         RaylibInput.Read(state, screenHeight);
+    }
+
+    bool systemCursorShown = true;
+
+    /// <summary>The game hides the system cursor while it draws its own.</summary>
+    void ApplyCursor()
+    {
+        if (Cursor.visible == systemCursorShown) return;
+        systemCursorShown = Cursor.visible;
+        if (systemCursorShown) RL.ShowCursor();
+        else RL.HideCursor();
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

@@ -3,7 +3,7 @@ namespace Orvane.Fuzz;
 /// <summary>Every reader of outside data that is fuzzed, by name.</summary>
 public static class FuzzTargets
 {
-    public static readonly string[] Names = ["level-config", "album-container", "album-config", "album-folder", "save-file", "preference-store", "localization"];
+    public static readonly string[] Names = ["level-config", "album-container", "album-config", "album-folder", "save-file", "preference-store", "localization", "album-inspect"];
 
     public static FuzzTarget Create(string name) => name switch
     {
@@ -14,6 +14,7 @@ public static class FuzzTargets
         "save-file" => new SaveFileTarget(),
         "preference-store" => new PreferenceStoreTarget(),
         "localization" => new LocalizationTarget(),
+        "album-inspect" => new AlbumInspectTarget(),
         _ => throw new ArgumentException($"no fuzz target \"{name}\"; known: {string.Join(", ", Names)}"),
     };
 }

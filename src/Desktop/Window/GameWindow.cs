@@ -10,6 +10,7 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Orvane";
     FullScreenMode? requested;
+    bool cursorShown = true;
     int windowedWidth, windowedHeight;
 
     public bool isFullScreen { get; private set; }
@@ -57,6 +58,12 @@ public sealed class GameWindow : IDisposable
         {
             requested = null;
             SetFullScreen(mode != FullScreenMode.Windowed);
+        }
+        // The game draws its own cursor at times and hides the system one.
+        if (Cursor.visible != cursorShown)
+        {
+            cursorShown = Cursor.visible;
+            if (cursorShown) RL.ShowCursor(); else RL.HideCursor();
         }
     }
 

@@ -151,6 +151,7 @@ public static class PlayCommand
         director.resultTxt.lineSpacing = 1.15f;
         director.resultTxt.shadowColor = Scenes.Palette.Shadow;
         director.resultCard = result.gameObject;
+        Scenes.Play.TimingHistogramBuilder.Build(result.transform, new Vector2(0, -420), new Vector2(1000, 300), () => director.diskManager ? director.diskManager!.timing : null);
         result.gameObject.SetActive(false);
     }
 

@@ -29,7 +29,7 @@ public partial class PlayingManager : FocusPanel
     /// <summary>The results of the last finished run.</summary>
     public RunSummary? lastSummary;
 
-    Coroutine? startRoutine;
+    Coroutine? startRoutine, restartRoutine;
     /// <summary>Whether the run's music had begun when the run was paused; only then is it resumed.</summary>
     bool musicWasPlaying;
 
@@ -88,7 +88,8 @@ public partial class PlayingManager : FocusPanel
     public void Restart()
     {
         SetPause(false, 0);
-        StartCoroutine(IRestart());
+        if (restartRoutine != null) StopCoroutine(restartRoutine);
+        restartRoutine = StartCoroutine(IRestart());
     }
 
     public void SetPause(bool value, float delay)
@@ -112,6 +113,10 @@ public partial class PlayingManager : FocusPanel
 
     protected override void OnClose()
     {
+        // A run still waiting to begin must not begin behind the closing screen.
+        if (startRoutine != null) StopCoroutine(startRoutine);
+        if (restartRoutine != null) StopCoroutine(restartRoutine);
+        startRoutine = restartRoutine = null;
         if (diskManager)
         {
             diskManager!.StopGame();

@@ -35,7 +35,6 @@ public class CursorController : MonoBehaviour
             img.sprite = Input.GetMouseButton(0) ? sprs[1] : sprs[0];
         }
         bool clicked = Input.GetMouseButtonDown(0);
-        if (clicked) clickAnim?.Play(ClickState);
 
         var moved = mouse - lastMousePosition;
         if (moved.x * moved.x + moved.y * moved.y + moved.z * moved.z >= 1e-10f || clicked)
@@ -45,6 +44,8 @@ public class CursorController : MonoBehaviour
         }
         hideTimeCounter -= Time.deltaTime;
         ShowPicture(hideTimeCounter > 0);
+        // After showing: showing the picture again starts its animator over.
+        if (clicked) clickAnim?.Play(ClickState);
     }
 
     void ShowPicture(bool show)

@@ -63,13 +63,20 @@ public static class FolderBrowserView
             var b = Ui.Button(rt, "", 36, Color.white.WithAlpha(0.04f), Color.white, () => browser.OnClick_Row(row));
             b.hoverScale = 1.015f;
             b.highlightedColor = Palette.Accent.WithAlpha(0.35f);
-            Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(58, 46), new Vector2(50, 0)), FolderIcon(), Palette.AccentWarm);
+            var folder = Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(58, 46), new Vector2(50, 0)), FolderIcon(), Palette.AccentWarm);
+            var container = Ui.Image(Ui.Rect(rt.transform, "Container", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(50, 0)), Art.RoundedRect(10), Palette.Accent);
+            Ui.Label(container.transform, "Glyph", "♪", 34, Color.white).fontStyle = FontStyle.Bold;
+            var file = Ui.Image(Ui.Rect(rt.transform, "File", new Vector2(0f, 0.5f), new Vector2(38, 48), new Vector2(50, 0)), Art.RoundedRect(8), Color.white.WithAlpha(0.25f));
             var name = Ui.Label(Ui.Rect(rt.transform, "Name", new Vector2(0f, 0.5f), new Vector2(560, 80), new Vector2(100, 0), new Vector2(0f, 0.5f)), "", 36, Color.white, TextAnchor.MiddleLeft);
-            var badge = Ui.Rect(rt.transform, "Album", new Vector2(1f, 0.5f), new Vector2(150, 52), new Vector2(-90, 0));
+            var badge = Ui.Rect(rt.transform, "Album", new Vector2(1f, 0.5f), new Vector2(150, 52), new Vector2(-120, 0));
             Ui.RoundedBox(badge, Palette.Accent, 26);
             Loc.Label(Ui.Panel(badge.transform, "Caption"), "picker_album_badge", 28, Color.white).fontStyle = FontStyle.Bold;
-            Ui.Label(Ui.Rect(rt.transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(40, 80), new Vector2(-10, 0)), "›", 44, Palette.TextDim);
-            rows[r] = new FolderBrowser.Row { button = b, nameText = name, albumBadge = badge.gameObject };
+            var chevron = Ui.Label(Ui.Rect(rt.transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(40, 80), new Vector2(-10, 0)), "›", 44, Palette.TextDim);
+            rows[r] = new FolderBrowser.Row
+            {
+                button = b, nameText = name, albumBadge = badge.gameObject, folderIcon = folder.gameObject,
+                containerIcon = container.gameObject, fileIcon = file.gameObject, chevron = chevron.gameObject,
+            };
         }
         browser.rows = rows;
         var track = Ui.Rect(list.transform, "Track", new Vector2(1f, 0.5f), new Vector2(10, RowCount * RowHeight - 20), new Vector2(-14, 0));

@@ -14,9 +14,9 @@ public static class KeyBindingSection
     {
         var section = Ui.Rect(card.transform, "KeyBindings", new Vector2(0.5f, 1f), new Vector2(900, 480), new Vector2(0, top), new Vector2(0.5f, 1f));
         var panel = section.gameObject.AddComponent<KeyBindingPanel>();
-        Loc.Label(Ui.Rect(section.transform, "Label", new Vector2(0f, 1f), new Vector2(520, 70), new Vector2(-10, 0), new Vector2(0f, 1f)),
+        Loc.Label(Ui.Rect(section.transform, "Label", new Vector2(0f, 1f), new Vector2(520, 70), new Vector2(30, 0), new Vector2(0f, 1f)),
             "setting_keys", 40, Palette.TextDim, TextAnchor.MiddleLeft);
-        var reset = Ui.Rect(section.transform, "Reset", new Vector2(1f, 1f), new Vector2(250, 64), new Vector2(10, -3), new Vector2(1f, 1f));
+        var reset = Ui.Rect(section.transform, "Reset", new Vector2(1f, 1f), new Vector2(250, 64), new Vector2(-30, -3), new Vector2(1f, 1f));
         Widgets.Link(reset, "setting_keys_reset", 32, Palette.AccentWarm, panel.OnClick_ResetKeys);
 
         var texts = new Text[8];

@@ -100,7 +100,25 @@ public static class SettingsPanel
         b.hoverScale = 1.05f;
         var text = Loc.Label(Ui.Panel(rt.transform, "Caption"), key, 38, Color.white);
         text.fontStyle = FontStyle.Bold;
+        var pill = rt.gameObject.AddComponent<ChoicePill>();
+        pill.text = text; pill.button = b;
         return text;
+    }
+
+    /// <summary>Lights the pill behind a chosen on / off text, so the choice reads at a glance.</summary>
+    sealed class ChoicePill : MonoBehaviour
+    {
+        public Text? text;
+        public Button? button;
+
+        protected override void LateUpdate()
+        {
+            if (text == null || button == null) return;
+            bool chosen = text.color == SettingManager.ChosenTextColor;
+            button.normalColor = chosen ? Color.white.WithAlpha(0.95f) : Color.white.WithAlpha(0.06f);
+            button.highlightedColor = chosen ? Color.white : Color.white.WithAlpha(0.16f);
+            if (button.targetGraphic != null) button.targetGraphic.color = button.targetGraphic.color.WithAlpha(button.normalColor.a);
+        }
     }
 
     /// <summary>A choice button whose own material draws it filled when chosen and outlined when not.</summary>

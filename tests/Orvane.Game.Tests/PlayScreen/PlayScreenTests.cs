@@ -217,6 +217,20 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void Closing_during_the_wait_before_a_run_starts_no_run()
+    {
+        using var f = new PlayFixture();
+        f.Song(20f);
+        f.screen.Open();
+        f.Run(1.5f);
+        f.screen.Close();
+        f.Run(3f);
+        Assert.False(f.screen.gameObject.activeSelf);
+        Assert.False(f.dm.isGameStart);
+        Assert.False(f.music.isPlaying);
+    }
+
+    [Fact]
     public void No_current_song_closes_the_screen_again()
     {
         using var f = new PlayFixture();

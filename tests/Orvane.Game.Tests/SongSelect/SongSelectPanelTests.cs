@@ -190,3 +190,42 @@ public class SongSelectPanelTests
         Assert.True(fx.main.isFocusing);
     }
 }
+
+public class SongSelectPortraitTests
+{
+    [Fact]
+    public void The_album_portrait_shows_at_its_own_size()
+    {
+        using var fx = new SongSelectFixture();
+        fx.album.characterSprite = Sprite.Create(new Texture2D(64, 96));
+        fx.Open();
+        var img = fx.panel.portraitImg!;
+        Assert.True(img.gameObject.activeInHierarchy);
+        Assert.Same(fx.album.characterSprite, img.sprite);
+        Assert.Equal(new Vector2(64, 96), img.rectTransform.sizeDelta);
+    }
+}
+
+public class SongSelectCalibrationTests
+{
+    [Fact]
+    public void A_opens_the_calibration_which_silences_the_preview_until_it_closes()
+    {
+        using var fx = new SongSelectFixture().Open();
+        var music = GameManager.Instance.soundManager!.audioSource!;
+        var preview = fx.album.levelConfigList[0].previewClip;
+        Assert.Same(preview, music.clip);
+        fx.panel.leaderboardPanel!.Open();
+        fx.Press(KeyCode.A);
+        var calibration = fx.main.offsetAjustmentManager!;
+        Assert.True(calibration.isFocusing);
+        Assert.True(calibration.closeButton!.activeSelf);
+        Assert.Null(music.clip);
+        fx.Seconds(0.5f);
+        Assert.False(fx.panel.leaderboardPanel.gameObject.activeSelf);
+        fx.Press(KeyCode.Escape);
+        fx.Seconds(1f);
+        Assert.True(fx.panel.isFocusing);
+        Assert.Same(preview, music.clip);
+    }
+}

@@ -48,3 +48,19 @@ public class SongSelectRuleTests
     [InlineData(12, "12")]
     public void Level_zero_shows_a_question_mark(int degree, string text) => Assert.Equal(text, SongSelectRules.DegreeText(degree));
 }
+
+public class SongBackdropTests
+{
+    [Fact]
+    public void A_picture_shrinks_by_block_means_keeping_its_rows_in_order()
+    {
+        var t = new Texture2D(8, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 8; x++) t.SetPixel(x, y, y < 2 ? Color.white : Color.black);
+        var small = Orvane.Scenes.SongSelect.SongBackdrops.Shrink(t, 2);
+        Assert.Equal((4, 2), (small.width, small.height));
+        Assert.Equal(255, small.pixels[0]);
+        Assert.Equal(0, small.pixels[(1 * 4 + 0) * 4]);
+        Assert.Equal(255, small.pixels[3]); // alpha kept
+    }
+}

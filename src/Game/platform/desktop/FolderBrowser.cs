@@ -10,6 +10,8 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         public Button? button;
         public Text? nameText;
         public GameObject? albumBadge;
+        /// <summary>Pictures of the three kinds of entry, shown one at a time.</summary>
+        public GameObject? folderIcon, containerIcon, fileIcon, chevron;
     }
 
     public GameObject? root;
@@ -74,16 +76,24 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
     {
         if (listing == null) return;
         int i = firstRow + row;
-        if (i >= 0 && i < listing.entries.Count) Navigate(listing.entries[i].path);
+        if (i < 0 || i >= listing.entries.Count) return;
+        var entry = listing.entries[i];
+        if (entry.kind == FolderListing.Kind.Folder) Navigate(entry.path);
+        else if (entry.kind == FolderListing.Kind.Container) Choose(entry.path);
     }
 
     public void OnClick_Select()
     {
-        if (!open || listing == null) return;
-        var chosen = listing.path;
+        if (open && listing != null) Choose(listing.path);
+    }
+
+    /// <summary>An album container in the list is chosen as it is; the import unpacks it.</summary>
+    void Choose(string path)
+    {
+        if (!open) return;
         var done = success;
         Finish();
-        done?.Invoke(new[] { chosen });
+        done?.Invoke(new[] { path });
     }
 
     public void OnClick_Cancel()
@@ -143,8 +153,18 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
             var row = rows[r];
             row.button?.gameObject.SetActive(shown);
             if (!shown) continue;
-            if (row.nameText != null) row.nameText.text = listing.entries[i].name;
-            row.albumBadge?.SetActive(listing.entries[i].isAlbum);
+            var entry = listing.entries[i];
+            if (row.nameText != null)
+            {
+                row.nameText.text = entry.name;
+                row.nameText.color = entry.kind == FolderListing.Kind.File ? Color.white.WithAlpha(0.45f) : Color.white;
+            }
+            row.albumBadge?.SetActive(entry.isAlbum || entry.kind == FolderListing.Kind.Container);
+            row.folderIcon?.SetActive(entry.kind == FolderListing.Kind.Folder);
+            row.containerIcon?.SetActive(entry.kind == FolderListing.Kind.Container);
+            row.fileIcon?.SetActive(entry.kind == FolderListing.Kind.File);
+            row.chevron?.SetActive(entry.kind != FolderListing.Kind.File);
+            if (row.button != null) row.button.interactable = entry.kind != FolderListing.Kind.File;
         }
         UpdateThumb();
         ShowStatus(LocalizationManager.Display(listing.error != null ? "picker_cannot_list"
@@ -157,7 +177,8 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         if (scrollThumb == null || listing == null) return;
         int count = listing.entries.Count;
         bool needed = count > rows.Length;
-        scrollThumb.gameObject.SetActive(needed);
+        // The track goes with its thumb.
+        (scrollThumb.transform.parent?.gameObject ?? scrollThumb.gameObject).SetActive(needed);
         if (!needed) return;
         var rt = scrollThumb.rectTransform;
         float share = rows.Length / (float)count, start = firstRow / (float)count;

@@ -1,10 +1,13 @@
 namespace Orvane.Platform;
 
-/// <summary>One folder as the in-game folder browser shows it: its sub-folders by name (hidden ones left
-/// out), each marked when it holds an album config, or why it cannot be read.</summary>
+/// <summary>One folder as the in-game folder browser shows it: its sub-folders by name, each marked when it
+/// holds an album config, then its files (album containers first); hidden ones left out. Or why it cannot
+/// be read.</summary>
 public sealed class FolderListing
 {
-    public readonly record struct Entry(string name, string path, bool isAlbum);
+    public enum Kind { Folder, Container, File }
+
+    public readonly record struct Entry(string name, string path, bool isAlbum, Kind kind = Kind.Folder);
 
     public readonly string path;
     public readonly IReadOnlyList<Entry> entries;
@@ -30,7 +33,16 @@ public sealed class FolderListing
                 if (name.StartsWith('.')) continue;
                 list.Add(new Entry(name, dir, HoldsAlbum(dir)));
             }
-            list.Sort((a, b) => string.Compare(a.name, b.name, StringComparison.CurrentCultureIgnoreCase));
+            list.Sort(ByName);
+            var files = new List<Entry>();
+            foreach (var file in Directory.EnumerateFiles(full))
+            {
+                var name = Path.GetFileName(file);
+                if (name.StartsWith('.')) continue;
+                files.Add(new Entry(name, file, false, CustomAlbumImport.IsContainer(name) ? Kind.Container : Kind.File));
+            }
+            files.Sort((a, b) => a.kind != b.kind ? a.kind.CompareTo(b.kind) : ByName(a, b));
+            list.AddRange(files);
             return new FolderListing(full, list, null, HoldsAlbum(full));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException)
@@ -38,6 +50,8 @@ public sealed class FolderListing
             return new FolderListing(path, [], e.Message, false);
         }
     }
+
+    static int ByName(Entry a, Entry b) => string.Compare(a.name, b.name, StringComparison.CurrentCultureIgnoreCase);
 
     static bool HoldsAlbum(string dir)
     {

@@ -59,7 +59,7 @@ public static class PlayScreenBuilder
         var canvas = Ui.Canvas("PlayBackdrop", BackdropOrder);
         canvas.transform.SetParent(parent, false);
         var img = Ui.Image(Ui.Panel(canvas.transform, "SongPicture"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 41), Color.white);
-        img.preserveAspect = false;
+        img.gameObject.AddComponent<CoverFit>();
         var blur = canvas.gameObject.AddComponent<BlurImage>();
         blur.image = img;
         return blur;

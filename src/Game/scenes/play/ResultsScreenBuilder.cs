@@ -33,6 +33,7 @@ public static class ResultsScreenBuilder
         var rank = Hero(card.transform, summary, out var rankGroup);
         Score(card.transform, summary);
         Counters(card.transform, summary);
+        TimingHistogramBuilder.Build(card.transform, new Vector2(0, -712), new Vector2(940, 200), () => screen.diskManager ? screen.diskManager!.timing : null);
         Buttons(card.transform, summary);
 
         summary.anim = PlayAnimations.Results(summary, group, card, rank, rankGroup);
@@ -43,7 +44,8 @@ public static class ResultsScreenBuilder
 
     static void Backdrop(Transform parent)
     {
-        Ui.Image(Ui.Panel(parent, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 59), Color.white.WithAlpha(0.93f), raycast: true).cropToFill = true;
+        var sky = Ui.Image(Ui.Panel(parent, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 59), Color.white.WithAlpha(0.93f), raycast: true);
+        sky.gameObject.AddComponent<CoverFit>();
         var glow = Ui.Image(Ui.Rect(parent, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1500, 1300), new Vector2(0, 320)), Art.Glow(256), Palette.Accent.WithAlpha(0.22f));
         glow.blend = BlendMode.Additive;
     }
@@ -65,12 +67,12 @@ public static class ResultsScreenBuilder
     /// <summary>The rank emblem on the left, the album's character on the right.</summary>
     static Transform Hero(Transform card, SummaryManager summary, out CanvasGroup rankGroup)
     {
-        var aura = Ui.Image(At(card, "CharacterAura", 250, 300, 760, 760), PlayArt.Aura(), Palette.Accent.WithAlpha(0.4f));
+        var aura = Ui.Image(At(card, "CharacterAura", 250, 340, 700, 700), PlayArt.Aura(), Palette.Accent.WithAlpha(0.4f));
         aura.blend = BlendMode.Additive;
-        var portrait = Ui.Image(At(card, "Character", 250, 300, 520, 640), PlayArt.Aura(), Palette.AccentWarm.WithAlpha(0.5f));
+        var portrait = Ui.Image(At(card, "Character", 250, 340, 460, 540), PlayArt.Aura(), Palette.AccentWarm.WithAlpha(0.5f));
         portrait.preserveAspect = true;
         summary.portraitImg = portrait;
-        summary.portraitTsf = At(card, "AnimatedCharacter", 250, 300, 520, 640).transform;
+        summary.portraitTsf = At(card, "AnimatedCharacter", 250, 340, 460, 540).transform;
 
         var rank = At(card, "Rank", -230, 330, 460, 460);
         rankGroup = rank.gameObject.AddComponent<CanvasGroup>();
@@ -118,9 +120,9 @@ public static class ResultsScreenBuilder
 
     static void Buttons(Transform card, SummaryManager summary)
     {
-        Loc.Button(At(card, "Retry", -225, -720, 410, 136), "summary_retry", 50, Palette.Accent, Color.white, summary.OnClick_Restart);
-        Loc.Button(At(card, "Back", 225, -720, 410, 136), "summary_back", 50, Palette.PanelLight, Color.white, summary.OnClick_Back);
-        Loc.Label(At(card, "Hint", 0, -845, 980, 56), "summary_hint", 32, Palette.TextDim);
+        Loc.Button(At(card, "Retry", -225, -876, 410, 112), "summary_retry", 46, Palette.Accent, Color.white, summary.OnClick_Restart);
+        Loc.Button(At(card, "Back", 225, -876, 410, 112), "summary_back", 46, Palette.PanelLight, Color.white, summary.OnClick_Back);
+        Loc.Label(At(card, "Hint", 0, -945, 980, 30), "summary_hint", 24, Palette.TextDim);
     }
 
     /// <summary>An element placed from the centre of its parent (canvas units, y up).</summary>

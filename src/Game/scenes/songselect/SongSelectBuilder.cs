@@ -22,6 +22,7 @@ public static class SongSelectBuilder
 
     public static AlbumManager Build(Transform ui)
     {
+        AlbumPortraits.Register();
         var root = Ui.Panel(ui, "AlbumManager");
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var panel = root.gameObject.AddComponent<AlbumManager>();
@@ -67,10 +68,12 @@ public static class SongSelectBuilder
 
     static void Portrait(RectTransform body, AlbumManager panel)
     {
-        var holder = Ui.Rect(body.transform, "Portrait", new Vector2(1f, 0.5f), new Vector2(10, 10), new Vector2(40, -150), new Vector2(1f, 0f));
-        holder.transform.localScale = new Vector3(0.82f, 0.82f, 1);
-        panel.portraitTsf = holder.transform;
-        var img = Ui.Image(Ui.Rect(holder.transform, "Flat", new Vector2(1f, 0f), new Vector2(768, 1024), Vector2.zero, new Vector2(1f, 0f)), null, Color.white.WithAlpha(0.92f));
+        // The animated portrait fills this frame; a flat one (custom albums) keeps its own size, scaled down.
+        var frame = Ui.Rect(body.transform, "Portrait", new Vector2(1f, 0.5f), new Vector2(640, 850), new Vector2(50, -150), new Vector2(1f, 0f));
+        panel.portraitTsf = frame.transform;
+        var flatHolder = Ui.Rect(frame.transform, "FlatHolder", new Vector2(1f, 0f), new Vector2(10, 10), Vector2.zero, new Vector2(1f, 0f));
+        flatHolder.transform.localScale = new Vector3(0.82f, 0.82f, 1);
+        var img = Ui.Image(Ui.Rect(flatHolder.transform, "Flat", new Vector2(1f, 0f), new Vector2(768, 1024), Vector2.zero, new Vector2(1f, 0f)), null, Color.white.WithAlpha(0.92f));
         img.preserveAspect = true;
         panel.portraitImg = img;
     }
@@ -105,8 +108,6 @@ public static class SongSelectBuilder
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
         panel.scrollSongNameTextPref = EntryTemplate;
-        // Fades at the list's ends.
-        Ui.Image(Ui.Rect(view.transform, "FadeTop", new Vector2(0.5f, 1f), new Vector2(600, 90), Vector2.zero, new Vector2(0.5f, 1f)), Art.Gradient(Palette.SkyBottom.WithAlpha(0.5f), Palette.SkyBottom.WithAlpha(0)), Color.white);
     }
 
     /// <summary>One song of the list: its name, and a padlock while it is locked.</summary>
@@ -205,7 +206,7 @@ public static class SongSelectBuilder
 
     static void SpeedSelector(RectTransform details, AlbumManager panel)
     {
-        var box = Ui.Rect(details.transform, "Speed", new Vector2(0.5f, 0.5f), new Vector2(440, 170), new Vector2(-270, -560));
+        var box = Ui.Rect(details.transform, "Speed", new Vector2(0.5f, 0.5f), new Vector2(440, 170), new Vector2(-270, -590));
         Ui.RoundedBox(box, Color.white.WithAlpha(0.06f), 30);
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(400, 44), new Vector2(0, -30)), "song_speed", 28, Palette.TextDim);
         Chevron(box, "Slower", -150, 90, () => panel.OnSelectSpeedBtn(-1));
@@ -226,7 +227,7 @@ public static class SongSelectBuilder
 
     static void BestScore(RectTransform details, AlbumManager panel)
     {
-        var box = Ui.Rect(details.transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(230, -560));
+        var box = Ui.Rect(details.transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(230, -590));
         Ui.RoundedBox(box, Color.white.WithAlpha(0.06f), 30);
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0f, 1f), new Vector2(300, 44), new Vector2(40, -30), new Vector2(0f, 0.5f)), "song_best", 28, Palette.TextDim, TextAnchor.MiddleLeft);
         var score = Ui.Label(Ui.Rect(box.transform, "Score", new Vector2(0f, 0.5f), new Vector2(340, 90), new Vector2(40, -18), new Vector2(0f, 0.5f)), "000000", 70, Color.white, TextAnchor.MiddleLeft);

@@ -50,9 +50,35 @@ public sealed class SongBackdrops : MonoBehaviour
         if (blur == null) return picture;
         if (!blurred.TryGetValue(picture, out var done))
         {
-            done = blur.GetBlurSprite(picture);
+            // A blurred backdrop needs no detail: a quarter of each side is read back and uploaded, not all of it.
+            var small = Shrink(picture.texture, 4);
+            done = blur.GetBlurSprite(Sprite.Create(small));
             blurred.AddOrUpdate(picture, done);
         }
         return done;
+    }
+
+    /// <summary>Each pixel the mean of a <paramref name="factor"/> × <paramref name="factor"/> block.</summary>
+    public static Texture2D Shrink(Texture2D source, int factor)
+    {
+        int w = Math.Max(1, source.width / factor), h = Math.Max(1, source.height / factor);
+        int fx = Math.Max(1, source.width / w), fy = Math.Max(1, source.height / h);
+        var src = source.pixels;
+        var dst = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < fy; dy++)
+                    {
+                        int row = ((y * fy + dy) * source.width + x * fx) * 4 + c;
+                        for (int dx = 0; dx < fx; dx++) sum += src[row + dx * 4];
+                    }
+                    dst[(y * w + x) * 4 + c] = (byte)(sum / (fx * fy));
+                }
+        var t = new Texture2D(w, h) { name = source.name + " (small)" };
+        t.SetPixels32(dst);
+        return t;
     }
 }

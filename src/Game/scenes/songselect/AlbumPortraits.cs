@@ -1,0 +1,56 @@
+using Orvane.Datas;
+using Orvane.MainGame;
+
+namespace Orvane.Scenes.SongSelect;
+
+/// <summary>The animated portraits of the official albums, as game resources at "Spines/{album}/portrait":
+/// the album's character picture from the content folder, breathing gently over a soft glow.</summary>
+public static class AlbumPortraits
+{
+    static readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+
+    public static void Register()
+    {
+        for (int i = 0; i < AlbumLoader.officialAlbumFolders.Length; i++)
+        {
+            var folder = AlbumLoader.officialAlbumFolders[i];
+            var accent = Palette.AlbumAccent(i);
+            Resources.Register(string.Format(AlbumManager.PortraitResource, folder), () =>
+                Picture(folder) is { } picture ? new Prefab("portrait", () => Build(picture, accent)) : new object());
+        }
+    }
+
+    static Sprite? Picture(string folder)
+    {
+        if (pictures.TryGetValue(folder, out var known) && known) return known;
+        var file = Path.Combine(DataPaths.ContentFolder, "Albums", folder, Album.CharacterFileName);
+        Sprite? sprite = null;
+        try
+        {
+            if (File.Exists(file) && Texture2D.Decode(File.ReadAllBytes(file), folder + " portrait") is { } texture) sprite = Sprite.Create(texture);
+        }
+        catch (IOException e) { Debug.LogWarning("Portrait unreadable: " + e.Message); }
+        return pictures[folder] = sprite;
+    }
+
+    /// <summary>Fills whatever frame it is put in, the picture kept in proportion.</summary>
+    static GameObject Build(Sprite picture, Color accent)
+    {
+        var go = new GameObject("portrait");
+        go.AddComponent<RectTransform>().Stretch();
+        var glow = Ui.Image(Ui.Panel(go.transform, "Glow", -160, -60, -160, -120), Art.Glow(256), accent.WithAlpha(0.28f));
+        glow.blend = BlendMode.Additive;
+        var body = Ui.Panel(go.transform, "Body");
+        Ui.Image(body, picture, Color.white.WithAlpha(0.95f)).preserveAspect = true;
+        Anim.Loop(go, 3.2f, t =>
+        {
+            float wave = MathF.Sin(t * MathF.PI * 2);
+            body.anchoredPosition = new Vector2(0, 10 * wave);
+            body.transform.localScale = new Vector3(1 + 0.008f * wave, 1 - 0.008f * wave, 1);
+            glow.color = accent.WithAlpha(0.24f + 0.06f * wave);
+        });
+        return go;
+    }
+
+    public static void ResetForTests() => pictures.Clear();
+}
