@@ -11,6 +11,7 @@ public static class Program
         (a => a[0] == "--check-screenshot", a => ScreenshotCheck.Run(a[1..], Console.Out, Console.Error)),
         (a => a[0] == Bench.DrawBench.Command, a => Bench.DrawBench.Run(a[1..], Console.Out, Console.Error)),
         (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
+        (Orvane.Cli.ImportCommand.Handles, a => Orvane.Cli.ImportCommand.Run(a, Console.Out, Console.Error)),
         (Orvane.Cli.PlayCommand.Handles, a => Orvane.Cli.PlayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
     };
 

@@ -61,22 +61,37 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (File.Exists($"{sockets}/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
             Process? xvfb;
-            try { xvfb = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { UseShellExecute = false, RedirectStandardError = true }); }
+            try { xvfb = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { UseShellExecute = false }); }
             catch (System.ComponentModel.Win32Exception) { return null; } // not installed
             if (xvfb == null) return null;
             for (int i = 0; i < 50 && !File.Exists($"{sockets}/X{n}"); i++) Thread.Sleep(100);
             if (File.Exists($"{sockets}/X{n}")) return new VirtualDisplay($":{n}", xvfb);
-            xvfb.Kill();
-            xvfb.Dispose();
+            Stop(xvfb, n);
         }
         return null;
     }
 
     public void Dispose()
     {
-        if (server == null) return;
-        if (!server.HasExited) server.Kill();
-        server.WaitForExit();
+        if (server != null) Stop(server, int.Parse(Name[1..], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Asked to end, the server removes its lock and socket itself; one that must be killed leaves them
+    /// behind, and as they are ours they go too.</summary>
+    static void Stop(Process server, int number)
+    {
+        const int terminate = 15;
+        if (!server.HasExited) _ = Signal(server.Id, terminate);
+        if (!server.WaitForExit(3000))
+        {
+            server.Kill();
+            server.WaitForExit();
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            File.Delete($"/tmp/.X{number}-lock");
+        }
         server.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Signal(int processId, int signal);
 }

@@ -12,7 +12,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--autoplay]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -78,7 +78,7 @@ public static class PlayCommand
                 if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.speed) || !(o.speed >= MinSpeed && o.speed <= MaxSpeed))
                     throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
             }
-            else if (a == "--autoplay") o.autoplay = true;
+            else if (a is "--autoplay" or "--auto") o.autoplay = true;
             else if (hostOptionValues(a) is int n and >= 0)
             {
                 o.hostArgs.Add(a);
@@ -151,6 +151,7 @@ public static class PlayCommand
         director.resultTxt.lineSpacing = 1.15f;
         director.resultTxt.shadowColor = Scenes.Palette.Shadow;
         director.resultCard = result.gameObject;
+        Scenes.Play.TimingHistogramBuilder.Build(result.transform, new Vector2(0, -420), new Vector2(1000, 300), () => director.diskManager ? director.diskManager!.timing : null);
         result.gameObject.SetActive(false);
     }
 

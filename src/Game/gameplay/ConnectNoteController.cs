@@ -81,6 +81,7 @@ public class ConnectNoteController : NoteControllerBase
         {
             step = STAY;
             var grade = GetStatus(Accuracy(d));
+            dm.RecordTiming(this, transform.position, toPosition);
             dm.Hit(grade);
             dm.HitLight(note);
             CreateFx(grade);
@@ -129,6 +130,8 @@ public class ConnectNoteController : NoteControllerBase
             step = UP;
             if (!isTailEnter) { Fail(); return; }
             var grade = GetStatus(Accuracy(f));
+            // The release is timed by the tail against the head.
+            if (tailSr != null) dm.RecordTiming(this, tailSr.transform.position, transform.position);
             dm.Hit(grade);
             CreateFx(grade);
             DestroyMe();

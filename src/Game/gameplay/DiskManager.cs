@@ -137,6 +137,7 @@ public partial class DiskManager : MonoBehaviour
 
         this.speed = speed;
         this.timeOffset = timeOffset;
+        ResetTiming();
         float longest = 0;
         for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
         time = -longest;

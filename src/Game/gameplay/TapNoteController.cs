@@ -42,6 +42,7 @@ public class TapNoteController : NoteControllerBase
             {
                 isDown = true;
                 var grade = GetStatus(Accuracy(d));
+                dm.RecordTiming(this, transform.position, toPosition);
                 dm.Hit(grade);
                 dm.HitLight(note);
                 CreateFx(grade);

@@ -84,6 +84,7 @@ public class TouchNoteController : NoteControllerBase
                 {
                     isTouching = true;
                     hitCorrect = Accuracy(d);
+                    dm.RecordTiming(this, transform.position, toPosition);
                     Vibration.Vibrate();
                 }
             }

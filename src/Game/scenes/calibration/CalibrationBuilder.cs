@@ -17,6 +17,7 @@ public static class CalibrationBuilder
         panel.beatClips = [MetronomeClicks.Normal, MetronomeClicks.Accent];
 
         var backdrop = Ui.Image(Ui.Panel(root.transform, "Backdrop"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 41), Color.white, raycast: true);
+        backdrop.cropToFill = true;
         var blur = root.gameObject.AddComponent<BlurImage>();
         blur.image = backdrop;
         blur.blurSpread = 0.8f;
@@ -48,7 +49,7 @@ public static class CalibrationBuilder
         var title = Loc.Label(Ui.Rect(body.transform, "Title", new Vector2(0.5f, 1f), new Vector2(900, 110), new Vector2(0, -230)), "offset_ajustment_title", 70, Color.white);
         title.fontStyle = FontStyle.Bold;
         title.shadowColor = Palette.Shadow;
-        Loc.Label(Ui.Rect(body.transform, "Tip", new Vector2(0.5f, 1f), new Vector2(940, 130), new Vector2(0, -350)), "offset_ajustment_tip", 34, Palette.TextDim).lineSpacing = 1.2f;
+        Loc.Label(Ui.Rect(body.transform, "Tip", new Vector2(0.5f, 1f), new Vector2(980, 130), new Vector2(0, -360)), "offset_ajustment_tip", 32, Palette.TextDim).lineSpacing = 1.2f;
         var first = Ui.Label(Ui.Rect(body.transform, "TutorialText", new Vector2(0.5f, 1f), new Vector2(940, 70), new Vector2(0, -460)), "", 40, Palette.AccentWarm);
         first.fontStyle = FontStyle.Bold;
         first.gameObject.SetActive(false);

@@ -33,6 +33,7 @@ public static class ResultsScreenBuilder
         var rank = Hero(card.transform, summary, out var rankGroup);
         Score(card.transform, summary);
         Counters(card.transform, summary);
+        TimingHistogramBuilder.Build(card.transform, new Vector2(0, -712), new Vector2(940, 200), () => screen.diskManager ? screen.diskManager!.timing : null);
         Buttons(card.transform, summary);
 
         summary.anim = PlayAnimations.Results(summary, group, card, rank, rankGroup);
@@ -119,9 +120,9 @@ public static class ResultsScreenBuilder
 
     static void Buttons(Transform card, SummaryManager summary)
     {
-        Loc.Button(At(card, "Retry", -225, -720, 410, 136), "summary_retry", 50, Palette.Accent, Color.white, summary.OnClick_Restart);
-        Loc.Button(At(card, "Back", 225, -720, 410, 136), "summary_back", 50, Palette.PanelLight, Color.white, summary.OnClick_Back);
-        Loc.Label(At(card, "Hint", 0, -845, 980, 56), "summary_hint", 32, Palette.TextDim);
+        Loc.Button(At(card, "Retry", -225, -876, 410, 112), "summary_retry", 46, Palette.Accent, Color.white, summary.OnClick_Restart);
+        Loc.Button(At(card, "Back", 225, -876, 410, 112), "summary_back", 46, Palette.PanelLight, Color.white, summary.OnClick_Back);
+        Loc.Label(At(card, "Hint", 0, -945, 980, 30), "summary_hint", 24, Palette.TextDim);
     }
 
     /// <summary>An element placed from the centre of its parent (canvas units, y up).</summary>

@@ -1,0 +1,35 @@
+namespace Orvane.Datas.Import;
+
+/// <summary>One chart of a song as read from its file, before it is given one of the three difficulties.</summary>
+public sealed class ImportedChart
+{
+    /// <summary>The file's own name for the difficulty ("Hard", "Challenge", an osu! version name).</summary>
+    public string kind = "";
+    /// <summary>Which of Easy 0, Normal 1, Hard 2 the kind names, or -1 when it names none.</summary>
+    public int slot = -1;
+    /// <summary>The file's level number, or one estimated from the note density.</summary>
+    public float meter;
+    public string charter = "";
+    public readonly List<Note> notes = new();
+}
+
+/// <summary>A song read from a chart file: texts, media file names (relative to the file's folder) and charts.</summary>
+public sealed class ImportedSong
+{
+    public string sourceFile = "";
+    public string title = "", artist = "", charter = "";
+    public string musicFile = "", backgroundFile = "";
+    /// <summary>Seconds; a negative start means the file gives none.</summary>
+    public float previewStart = -1, previewLength = ImportDefaults.PreviewSeconds;
+    public int bpm;
+    public float beatOffset;
+    public readonly List<ImportedChart> charts = new();
+}
+
+public static class ImportDefaults
+{
+    public const float PreviewSeconds = 15;
+    /// <summary>Where the preview starts when the file does not say: this share into the song.</summary>
+    public const float PreviewShare = 0.3f;
+    public const int MinDegree = 1, MaxDegree = 10;
+}

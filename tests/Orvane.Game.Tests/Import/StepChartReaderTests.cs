@@ -1,0 +1,110 @@
+using Orvane.Datas;
+using Orvane.Datas.Import;
+
+namespace Orvane.Game.Tests.Import;
+
+public class StepChartReaderTests
+{
+    static (Note.NoteType type, Note.Direction lane, float time, float duration)[] Notes(ImportedChart c) =>
+        c.notes.OrderBy(n => n.time).ThenBy(n => n.direction).Select(n => (n.noteType, n.direction, MathF.Round(n.time, 4), MathF.Round(n.duration, 4))).ToArray();
+
+    [Fact]
+    public void Sm_reads_tempo_changes_a_stop_the_offset_holds_and_rolls()
+    {
+        var song = StepChartReader.Read(Simfiles.Sm, "lantern.sm");
+        Assert.Equal("Lantern Steps", song.title);
+        Assert.Equal("Tester", song.artist);
+        Assert.Equal("Chartwright", song.charter);
+        Assert.Equal("song.ogg", song.musicFile);
+        Assert.Equal("bg.png", song.backgroundFile);
+        Assert.Equal(1.5f, song.previewStart);
+        Assert.Equal(2f, song.previewLength);
+        Assert.Equal(120, song.bpm);
+        // The doubles chart is not for four lanes.
+        Assert.Equal(2, song.charts.Count);
+        var hard = song.charts.Single(c => c.kind == "Hard");
+        Assert.Equal(9, hard.meter);
+        Assert.Equal(2, hard.slot);
+        Assert.Equal(new[]
+        {
+            (Note.NoteType.Tap, Note.Direction.Left, 0.5f, 0f),
+            (Note.NoteType.Tap, Note.Direction.Down, 1.0f, 0f),
+            // On the stop's own beat: before the stop.
+            (Note.NoteType.Tap, Note.Direction.Up, 1.5f, 0f),
+            (Note.NoteType.Tap, Note.Direction.Right, 2.25f, 0f),
+            // Beat 4 at 2.75 s, then 240 BPM: a quarter second a beat. The roll ends two rows later.
+            (Note.NoteType.Touch, Note.Direction.Left, 2.75f, 0.25f),
+            (Note.NoteType.Touch, Note.Direction.Right, 2.75f, 0.5f),
+        }, Notes(hard));
+    }
+
+    [Fact]
+    public void Ssc_reads_a_positive_offset_a_delay_and_timing_of_a_chart_of_its_own()
+    {
+        var song = StepChartReader.Read(Simfiles.Ssc, "delay.ssc");
+        Assert.Equal(3, song.charts.Count);
+        var challenge = song.charts.Single(c => c.kind == "Challenge");
+        // Beat 0 at -0.2 s, one beat a second; the delay moves the notes of beat 2 and after.
+        Assert.Equal(new[] { -0.2f, 0.8f, 2.3f, 3.3f }, challenge.notes.Select(n => MathF.Round(n.time, 4)).ToArray());
+        var medium = song.charts.Single(c => c.kind == "Medium");
+        // Its own tempo (120), the song's offset and delay.
+        Assert.Equal(0.3f, MathF.Round(medium.notes.Single().time, 4));
+        var hard = song.charts.Single(c => c.kind == "Hard");
+        Assert.Equal(4, hard.notes.Count);
+    }
+
+    [Theory]
+    [InlineData(0.0, 1.0, 0.5)]
+    [InlineData(0.0, 4.0, 2.0)]
+    [InlineData(0.5, 4.0, 2.5)]
+    [InlineData(-0.3, 8.0, 2.7)]
+    public void Beat_times_follow_the_offset_and_tempo_changes(double start, double beat, double expected)
+    {
+        // 120 BPM, then 240 from beat 4.
+        var timeline = new BeatTimeline(start, [new(0, 120), new(4, 240)]);
+        Assert.Equal(expected, timeline.TimeAt(beat), 6);
+    }
+
+    [Theory]
+    [InlineData(1.0, 0.5)]
+    [InlineData(2.0, 1.0)]
+    [InlineData(2.5, 1.25 + 1.0)]
+    [InlineData(3.0, 1.5 + 1.0 + 0.5)]
+    public void Stops_come_after_their_beat_and_delays_before(double beat, double expected)
+    {
+        // 120 BPM; a one-second stop at beat 2, a half-second delay at beat 3.
+        var timeline = new BeatTimeline(0, [new(0, 120)], stops: [new(2, 1.0)], delays: [new(3, 0.5)]);
+        Assert.Equal(expected, timeline.TimeAt(beat), 6);
+    }
+
+    [Fact]
+    public void A_warp_skips_its_beats_in_no_time()
+    {
+        var timeline = new BeatTimeline(0, [new(0, 60)], warps: [new(2, 2)]);
+        Assert.True(timeline.IsWarped(3));
+        Assert.False(timeline.IsWarped(4));
+        Assert.Equal(2.0, timeline.TimeAt(4), 6);
+        Assert.Equal(3.0, timeline.TimeAt(5), 6);
+    }
+
+    [Theory]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:x:0:1000;", "line 2", "meter \"x\"")]
+    [InlineData("#BPMS:0=abc;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "#BPMS entry \"0=abc\"")]
+    [InlineData("#BPMS:0=-5;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "not above 0")]
+    [InlineData("#NOTES:dance-single::Hard:5:0:1000;", "", "#BPMS is missing")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n1000\n0X00\n;", "line 4", "unknown note 'X' in column 2")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n1000\n010\n;", "line 4", "has 3 columns")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n2000\n0000\n;", "line 3", "column 1 of the Hard chart has no end")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n0000\n0300\n;", "line 4", "without a start")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-single:Hard:5:1000;", "line 2", "not 6")]
+    [InlineData("#BPMS:0=120;\n#STOPS:1=-2;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#STOPS length -2")]
+    [InlineData("#BPMS:0=120;\n#OFFSET:soon;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#OFFSET \"soon\"")]
+    [InlineData("#BPMS:0=120;\n#NOTES:dance-double::Hard:5:0:10000000;", "", "no dance-single chart")]
+    public void Broken_files_name_the_line_and_field(string text, string line, string what)
+    {
+        var e = Assert.Throws<ChartImportException>(() => StepChartReader.Read(text, "broken.sm"));
+        Assert.StartsWith("broken.sm", e.Message);
+        if (line.Length > 0) Assert.Contains(line + ":", e.Message);
+        Assert.Contains(what, e.Message);
+    }
+}
