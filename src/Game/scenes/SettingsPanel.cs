@@ -86,7 +86,7 @@ public static class SettingsPanel
         }
     }
 
-    static void OnOffRow(RectTransform card, string name, string key, float y, Action<bool> onClick, out Text? onText, out Text? offText)
+    internal static void OnOffRow(RectTransform card, string name, string key, float y, Action<bool> onClick, out Text? onText, out Text? offText)
     {
         RowLabel(card, name, key, y);
         offText = ChoiceText(card, name + "Off", "setting_off", new Vector2(ControlsRight, y), () => onClick(false));
