@@ -65,4 +65,31 @@ public class TutorialReturnTests
         Assert.True(main.nameLightImg!.color.a > 0.5f, $"name light alpha {main.nameLightImg.color.a}");
         Assert.True(main.describeTxt!.color.a > 0.5f, $"describe alpha {main.describeTxt.color.a}");
     }
+
+    [RealContentFact]
+    public void A_first_start_calibration_closed_without_the_tutorial_leaves_a_chosen_song_without_hints()
+    {
+        var (w, calibration, play) = FirstStart(false);
+        using var world = w;
+        var main = MenuWorld.Find<MainGameManager>();
+        var dm = play.diskManager!;
+        Assert.True(dm.isToturial);
+
+        // The carousel's back button closes whatever panel is on top, the first-start calibration too.
+        main.Back();
+        w.runner.RunUntil(() => !calibration.gameObject.activeInHierarchy && main.isFocusing, 600, "calibration closed");
+        Assert.False(dm.isGameStart);
+
+        // The player picks the first song of the centred album and plays it.
+        w.runner.Step();
+        w.runner.PressKey(KeyCode.Return);
+        var songs = MenuWorld.Find<AlbumManager>();
+        w.runner.RunUntil(() => songs.isFocusing && !songs.isAnimating, 600, "song selection open");
+        w.runner.PressKey(KeyCode.Return);
+        w.runner.RunUntil(() => dm.isGameStart, 900, "chosen song started");
+        Assert.NotSame(DataManager.toturialLevelConfig, DataManager.curLevelConfig);
+        Assert.False(dm.isToturial);
+        w.runner.Run(2f);
+        Assert.False(dm.toturialTip!.activeSelf);
+    }
 }
