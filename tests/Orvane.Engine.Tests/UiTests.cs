@@ -53,4 +53,26 @@ public class UiTests
         Assert.Equal(new Color(1, 0, 0, 1), runs[1].color);
         Assert.Equal(80f, runs[2].fontSize, 1);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 270f, 151.875f)] // landscape window: a band across the middle of a portrait picture
+    [InlineData(540, 960, 270f, 480f)] // same shape: the whole picture
+    [InlineData(1080, 1080, 270f, 270f)]
+    public void CropToFillKeepsThePictureShapeInAnyWindow(int width, int height, float srcWidth, float srcHeight)
+    {
+        var run = new HeadlessRunner(width: width, height: height);
+        var (canvas, _) = MakeCanvas();
+        var img = new GameObject("sky", canvas.transform).AddComponent<Image>();
+        img.rectTransform.Stretch(0, 0, 0, 0);
+        img.sprite = Sprite.Create(new Texture2D(270, 480));
+        img.cropToFill = true;
+        run.Step();
+        var quad = run.backend.lastFrame!.commands.Single(c => c.kind == DrawKind.Quad);
+        Assert.Equal(srcWidth, quad.source.width, 1);
+        Assert.Equal(srcHeight, quad.source.height, 1);
+        Assert.Equal(270f / 2, quad.source.center.x, 1);
+        Assert.Equal(480f / 2, quad.source.center.y, 1);
+        Assert.Equal(width, quad.size.x, 1);
+        Assert.Equal(height, quad.size.y, 1);
+    }
 }

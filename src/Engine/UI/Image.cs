@@ -14,6 +14,8 @@ public class Image : Graphic
     public float fillAmount = 1f;
     public bool fillClockwise = true;
     public bool preserveAspect;
+    /// <summary>Fills the rect and crops the picture's overhang instead of stretching it (backdrops in any window shape).</summary>
+    public bool cropToFill;
     public BlendMode blend = BlendMode.Alpha;
 
     /// <summary>Sizes the element to its picture's pixels.</summary>
@@ -34,6 +36,12 @@ public class Image : Graphic
             float aspect = src.width / src.height;
             if (r.width / r.height > aspect) { float w = r.height * aspect; r = new Rect(r.x + (r.width - w) / 2, r.y, w, r.height); }
             else { float h = r.width / aspect; r = new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
+        }
+        else if (cropToFill && sprite != null && src.height > 0 && r.height > 0)
+        {
+            float aspect = r.width / r.height;
+            if (src.width / src.height > aspect) { float w = src.height * aspect; src = new Rect(src.x + (src.width - w) / 2, src.y, w, src.height); }
+            else { float h = src.width / aspect; src = new Rect(src.x, src.y + (src.height - h) / 2, src.width, h); }
         }
         switch (type)
         {

@@ -12,7 +12,7 @@ public static class MainPanels
     {
         var root = Ui.Panel(ui, name);
         group = root.gameObject.AddComponent<CanvasGroup>();
-        Ui.Image(Ui.Panel(root.transform, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 23), Color.white, raycast: true);
+        Ui.Image(Ui.Panel(root.transform, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 23), Color.white, raycast: true).cropToFill = true;
         body = Ui.Panel(root.transform, "Body");
         return root.gameObject;
     }

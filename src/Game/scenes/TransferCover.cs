@@ -10,7 +10,7 @@ public static class TransferCover
         canvas.transform.SetParent(owner.transform, false);
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
-        Ui.Image(Ui.Panel(canvas.transform, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 11), Color.white, raycast: true);
+        Ui.Image(Ui.Panel(canvas.transform, "Sky"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 11), Color.white, raycast: true).cropToFill = true;
 
         var mark = Widgets.Mark(canvas.transform, "Mark", new Vector2(0.5f, 0.5f), 300);
         var word = Ui.Label(Ui.Rect(canvas.transform, "Word", new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, -280)), "ORVANE", 64, Color.white.WithAlpha(0.9f));

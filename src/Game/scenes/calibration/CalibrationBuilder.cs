@@ -17,6 +17,7 @@ public static class CalibrationBuilder
         panel.beatClips = [MetronomeClicks.Normal, MetronomeClicks.Accent];
 
         var backdrop = Ui.Image(Ui.Panel(root.transform, "Backdrop"), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom, seed: 41), Color.white, raycast: true);
+        backdrop.cropToFill = true;
         var blur = root.gameObject.AddComponent<BlurImage>();
         blur.image = backdrop;
         blur.blurSpread = 0.8f;

@@ -62,6 +62,10 @@ public static class Ui
     }
 
     /// <summary>Full-screen backdrop: the night-sky gradient with stars.</summary>
-    public static Image Sky(Transform parent, string name = "Background") =>
-        Image(Panel(parent, name), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom), Color.white);
+    public static Image Sky(Transform parent, string name = "Background")
+    {
+        var sky = Image(Panel(parent, name), Art.StarrySky(Palette.SkyTop, Palette.SkyBottom), Color.white);
+        sky.cropToFill = true; // round stars in landscape windows too
+        return sky;
+    }
 }
