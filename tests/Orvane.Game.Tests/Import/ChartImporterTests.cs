@@ -62,8 +62,6 @@ public sealed class ChartImporterTests : IDisposable
 
         lc.musicClip = AudioClip.FromOggFile(lc.MusicFilePath!);
         Assert.Equal(5f, lc.musicClip!.length, 1);
-        // Played on a clip of the same length: the headless spectrum reader stalls on streamed files.
-        lc.musicClip = FieldFixture.Silence(5);
         DataManager.curLevelConfig = lc;
         DataManager.difficulty = 2;
         f.dm.LoadMusic(lc.musicClip);
