@@ -39,6 +39,15 @@ public class StepChartReaderTests
     }
 
     [Fact]
+    public void Windows_line_ends_and_a_byte_order_mark_read_the_same()
+    {
+        var plain = StepChartReader.Read(Simfiles.Sm, "a.sm");
+        var windows = StepChartReader.Read("\uFEFF" + Simfiles.Sm.Replace("\n", "\r\n"), "a.sm");
+        Assert.Equal(plain.title, windows.title);
+        Assert.Equal(Notes(plain.charts[0]), Notes(windows.charts[0]));
+    }
+
+    [Fact]
     public void Ssc_reads_a_positive_offset_a_delay_and_timing_of_a_chart_of_its_own()
     {
         var song = StepChartReader.Read(Simfiles.Ssc, "delay.ssc");
