@@ -75,12 +75,18 @@ public sealed partial class MainGameManager
             nameLightImg.color = Color.Lerp(nameClear, Color.white, f);
             yield return null;
         }
+        // The fades stop short of their end; after one long frame (a scene load) they would never have
+        // started, so the name and its light are put fully in place here.
+        nameTxt.color = Color.white;
+        nameTxt.transform.localScale = Vector3.one;
+        nameLightImg.color = Color.white;
         yield return new WaitForSeconds(DescribeDelay);
         foreach (var f in Phase(DescribeFadeIn))
         {
             describeTxt.color = Color.Lerp(describeClear, Color.white, f);
             yield return null;
         }
+        describeTxt.color = Color.white;
     }
 
     /// <summary>Fractions of a fade, one per frame: the frame time is added first, and the phase ends
