@@ -40,6 +40,7 @@ public static class Program
         GameScenes.RegisterAll();
         SandboxScene.Register();
         AdvertTesterScene.Register();
+        ResultsPreviewScene.Register();
         var start = options.sandbox ? SandboxScene.Name : options.startScene ?? GameScenes.FirstScene;
         if (!SceneManager.HasScene(start))
         {

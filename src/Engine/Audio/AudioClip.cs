@@ -11,8 +11,14 @@ public sealed class AudioClip : EngineObject
     public int samples { get; }
     public float length => frequency > 0 ? (float)samples / frequency : 0f;
 
-    /// <summary>Interleaved float samples for in-memory clips; null for streamed clips.</summary>
-    public float[]? data { get; }
+    /// <summary>Interleaved float samples for in-memory clips; null for streamed clips. A clip read from
+    /// a WAV file keeps its 16-bit samples and makes this float copy on first use (loading stays a copy).</summary>
+    public float[]? data => floatData ??= pcm16 == null ? null : ToFloats(pcm16);
+    float[]? floatData;
+    readonly short[]? pcm16;
+
+    /// <summary>The 16-bit samples of a clip read from a WAV file; empty otherwise.</summary>
+    public ReadOnlySpan<short> pcm16Samples => pcm16;
     /// <summary>The OGG file a streamed clip plays from.</summary>
     public string? streamPath { get; }
 
@@ -22,10 +28,17 @@ public sealed class AudioClip : EngineObject
     float[]? monoCopy;
     Task<float[]>? monoDecode;
 
-    AudioClip(string name, int channels, int frequency, int samples, float[]? data, string? streamPath)
+    AudioClip(string name, int channels, int frequency, int samples, float[]? data, string? streamPath, short[]? pcm16 = null)
     {
         this.name = name; this.channels = channels; this.frequency = frequency; this.samples = samples;
-        this.data = data; this.streamPath = streamPath;
+        floatData = data; this.streamPath = streamPath; this.pcm16 = pcm16;
+    }
+
+    static float[] ToFloats(short[] pcm)
+    {
+        var f = GC.AllocateUninitializedArray<float>(pcm.Length);
+        WavDecoder.ToFloats(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan()), f);
+        return f;
     }
 
     public static AudioClip Create(string name, int channels, int frequency, float[] interleaved)
@@ -41,8 +54,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>As above, from a slice of a larger file.</summary>
     public static AudioClip? FromWav(ReadOnlySpan<byte> bytes, string name = "")
     {
-        var pcm = WavDecoder.Decode(bytes);
-        return pcm == null ? null : new AudioClip(name, pcm.Value.channels, pcm.Value.frequency, pcm.Value.frames, pcm.Value.samples, null);
+        var pcm = WavDecoder.DecodePcm16(bytes);
+        return pcm is not { } p ? null : new AudioClip(name, p.channels, p.frequency, p.frames, null, null, p.samples);
     }
 
     /// <summary>A clip streamed from an OGG Vorbis file; null when the file is missing or not OGG Vorbis.</summary>
@@ -65,6 +78,17 @@ public sealed class AudioClip : EngineObject
     {
         if (startFrame < 0 || startFrame >= samples) return 0;
         int count = Math.Min(destination.Length, samples - startFrame);
+        if (pcm16 != null && floatData == null)
+        {
+            const float scale = 1f / 32768f;
+            for (int i = 0; i < count; i++)
+            {
+                int sum = 0, baseIdx = (startFrame + i) * channels;
+                for (int c = 0; c < channels; c++) sum += pcm16[baseIdx + c];
+                destination[i] = sum * scale / channels;
+            }
+            return count;
+        }
         if (data != null)
         {
             for (int i = 0; i < count; i++)

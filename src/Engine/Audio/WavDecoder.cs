@@ -14,21 +14,42 @@ public static class WavDecoder
     /// <summary>Decodes straight from a slice of a larger file, so callers need not copy it out first.</summary>
     public static Pcm? Decode(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length < 12) return null;
-        var span = bytes;
-        if (!span[..4].SequenceEqual("RIFF"u8) || !span.Slice(8, 4).SequenceEqual("WAVE"u8)) return null;
+        if (!TryReadLayout(bytes, out var layout)) return null;
+        var samples = GC.AllocateUninitializedArray<float>(layout.frames * layout.channels); // every element is written below
+        ToFloats(bytes.Slice(layout.dataStart, layout.frames * layout.channels * 2), samples);
+        return new Pcm(layout.channels, layout.rate, layout.frames, samples);
+    }
+
+    /// <summary>The 16-bit samples as they stand in the file: a straight copy, no conversion.</summary>
+    public static (int channels, int frequency, int frames, short[] samples)? DecodePcm16(ReadOnlySpan<byte> bytes)
+    {
+        if (!TryReadLayout(bytes, out var layout)) return null;
+        var samples = GC.AllocateUninitializedArray<short>(layout.frames * layout.channels);
+        var data = bytes.Slice(layout.dataStart, samples.Length * 2);
+        if (BitConverter.IsLittleEndian) data.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        else for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2));
+        return (layout.channels, layout.rate, layout.frames, samples);
+    }
+
+    readonly record struct Layout(int channels, int rate, int frames, int dataStart);
+
+    static bool TryReadLayout(ReadOnlySpan<byte> span, out Layout layout)
+    {
+        layout = default;
+        if (span.Length < 12) return false;
+        if (!span[..4].SequenceEqual("RIFF"u8) || !span.Slice(8, 4).SequenceEqual("WAVE"u8)) return false;
 
         int pos = 12, channels = 0, rate = 0, bits = 0, format = 0;
         bool haveFmt = false;
-        while (pos + 8 <= bytes.Length)
+        while (pos + 8 <= span.Length)
         {
             var id = span.Slice(pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(span.Slice(pos + 4, 4));
             int body = pos + 8;
-            if (size < 0 || size > bytes.Length - body) return null; // truncated or lying about its size
+            if (size < 0 || size > span.Length - body) return false; // truncated or lying about its size
             if (id.SequenceEqual("fmt "u8))
             {
-                if (size < 16) return null;
+                if (size < 16) return false;
                 format = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body, 2));
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(span.Slice(body + 2, 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(span.Slice(body + 4, 4));
@@ -39,19 +60,17 @@ public static class WavDecoder
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (!haveFmt || format != 1 || bits != 16 || channels < 1 || channels > 8 || rate < 1000 || rate > 384000) return null;
-                int frames = size / (2 * channels);
-                var samples = GC.AllocateUninitializedArray<float>(frames * channels); // every element is written below
-                ToFloats(span.Slice(body, frames * channels * 2), samples);
-                return new Pcm(channels, rate, frames, samples);
+                if (!haveFmt || format != 1 || bits != 16 || channels < 1 || channels > 8 || rate < 1000 || rate > 384000) return false;
+                layout = new Layout(channels, rate, size / (2 * channels), body);
+                return true;
             }
             pos = body + size + (size & 1);
         }
-        return null;
+        return false;
     }
 
     /// <summary>16-bit little-endian samples to floats in -1..1; vectorised, since songs run to millions of samples.</summary>
-    static void ToFloats(ReadOnlySpan<byte> data, Span<float> samples)
+    internal static void ToFloats(ReadOnlySpan<byte> data, Span<float> samples)
     {
         int i = 0;
         if (BitConverter.IsLittleEndian && Vector.IsHardwareAccelerated)

@@ -12,7 +12,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--autoplay]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -78,7 +78,7 @@ public static class PlayCommand
                 if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.speed) || !(o.speed >= MinSpeed && o.speed <= MaxSpeed))
                     throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
             }
-            else if (a == "--autoplay") o.autoplay = true;
+            else if (a is "--autoplay" or "--auto") o.autoplay = true;
             else if (hostOptionValues(a) is int n and >= 0)
             {
                 o.hostArgs.Add(a);

@@ -80,7 +80,8 @@ public partial class PlayingManager : FocusPanel
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
         var lc = DataManager.curLevelConfig;
-        if (lc != null) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
+        // A run that played itself is no record of the player's.
+        if (lc != null && !DataManager.autoplay) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
         if (gameObject.activeInHierarchy) StartCoroutine(ISummary(lastSummary.Value));
     }
 

@@ -55,8 +55,10 @@ public partial class SummaryManager : MonoBehaviour
         int rank = DataManager.GetRank(score);
         if (rankImg && rank < rankSprs.Length) rankImg!.sprite = rankSprs[rank];
 
-        SaveManager.saveData.AddTapTimes(good + great + perfect);
         GameManager.Instance.soundManager?.PlayOneShot(openAudioClip, 1);
+        // A run that played itself counts no hits and earns nothing.
+        if (DataManager.autoplay) return;
+        SaveManager.saveData.AddTapTimes(good + great + perfect);
         AchievementVerify();
     }
 

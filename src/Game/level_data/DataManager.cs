@@ -25,6 +25,8 @@ public static class DataManager
     public static float timeOffset;
     /// <summary>Runs of the current song finished in a row.</summary>
     public static int continuousPlayTimes;
+    /// <summary>Runs play themselves (for chart authors); such runs record no scores, hits or achievements.</summary>
+    public static bool autoplay;
 
     public static void LoadToturialLevelConfig(LevelConfig config) => toturialLevelConfig = config;
 
@@ -90,6 +92,7 @@ public static class DataManager
         toturialLevelConfig = null;
         curAlbum = null;
         curLevelConfig = null;
+        autoplay = false;
         difficulty = 0;
         speed = DefaultSpeed;
         timeOffset = 0f;

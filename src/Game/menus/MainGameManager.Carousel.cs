@@ -75,8 +75,8 @@ public sealed partial class MainGameManager
             nameLightImg.color = Color.Lerp(nameClear, Color.white, f);
             yield return null;
         }
-        // The fades stop short of their end; after one long frame (a scene load) they would never have
-        // started, so the name and its light are put fully in place here.
+        // A long frame (the scene's first, or one that blurred a backdrop) can end the fade before it wrote
+        // anything: the name must not be left invisible until the carousel moves.
         nameTxt.color = Color.white;
         nameTxt.transform.localScale = Vector3.one;
         nameLightImg.color = Color.white;

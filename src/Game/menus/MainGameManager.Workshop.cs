@@ -35,6 +35,16 @@ public sealed partial class MainGameManager
     public Album? ImportFrom(string path)
     {
         Debug.Log("加载曲包中 " + path);
+        if (ChartDropImport.Handles(path))
+        {
+            var folder = ChartDropImport.ToAlbumFolder(path, out var chartFailure);
+            if (folder == null)
+            {
+                chartFailure?.Show();
+                return null;
+            }
+            path = folder;
+        }
         var album = CustomAlbumImport.Import(path, out var failure);
         if (album == null)
         {

@@ -6,7 +6,7 @@ namespace Orvane.Scenes;
 /// over a dimmed carousel.</summary>
 public static class SettingsPanel
 {
-    public const float CardWidth = 980, CardHeight = 1740;
+    public const float CardWidth = 980, CardHeight = 1840;
     const float LabelX = 70, ControlsRight = -70;
 
     public static SettingManager Build(Transform ui)
@@ -30,6 +30,7 @@ public static class SettingsPanel
         OnOffRow(card, "TouchAudio", "setting_touch_audio", -850, panel.OnClick_TouchAudio, out panel.enableTouchAudioText, out panel.disableTouchAudioText);
         Ui.Image(Ui.Rect(card.transform, "Rule2", new Vector2(0.5f, 1f), new Vector2(840, 2), new Vector2(0, -930)), null, Color.white.WithAlpha(0.12f));
         panel.keyBindingPanel = KeyBindingSection.Build(card, -1000);
+        AutoplaySection.Build(card, -1535);
 
         Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(860, 56), new Vector2(0, 200)), "setting_close_hint", 30, Palette.TextDim);
         Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 116), new Vector2(0, 100)), "common_close", 42, Palette.Accent, Color.white, panel.Close);

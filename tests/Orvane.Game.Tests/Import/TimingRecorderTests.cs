@@ -68,3 +68,23 @@ public class TimingRecorderTests
         Assert.Equal(new[] { 1, 1, 1 }, t.Histogram(3, t.windowMs));
     }
 }
+
+public class AutoplaySwitchTests
+{
+    [Fact]
+    public void The_setting_plays_the_next_run_by_itself_to_100000()
+    {
+        using var f = new FieldFixture();
+        AutoplaySwitch.Attach(f.dm);
+        Orvane.Datas.DataManager.autoplay = true;
+        f.runner.Step();
+        int score = -1;
+        f.dm.runEnded += (_, s) => score = s;
+        f.Start(4, 5, FieldFixture.Tap(Left, 1f), FieldFixture.Touch(Up, 1.5f, 0.5f), FieldFixture.Connect(Down, 2f, 0.6f));
+        f.RunUntil(() => !f.dm.isGameStart, "run over");
+        Assert.Equal(100000, score);
+        Assert.Equal(4, f.dm.perfect);
+        // Timed like any other run.
+        Assert.Equal(4, f.dm.timing.Count);
+    }
+}

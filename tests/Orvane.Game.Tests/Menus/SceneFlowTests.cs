@@ -167,3 +167,12 @@ public sealed class RealContentFact : FactAttribute
         return null;
     }
 }
+
+/// <summary>A table of cases that, like <see cref="RealContentFact"/>, needs the generated official content.</summary>
+public sealed class RealContentTheory : TheoryAttribute
+{
+    public RealContentTheory()
+    {
+        if (RealContentFact.Folder == null) Skip = "content/Albums has not been generated";
+    }
+}

@@ -136,6 +136,9 @@ public sealed class OffsetAjustmentManager : FocusPanel
     protected override void OnClose()
     {
         SaveManager.SaveFile();
+        // Closed on a first start without handing over (the carousel's back button): the tutorial hints
+        // were set for the tutorial run and must not follow the player into a chosen song.
+        if (isAdjustmentInTutorial && !leaving) MainGameManager.Instance?.playingManager?.SetToturial(false);
         if (SaveManager.saveData.playTimes != 0) MainGameManager.Instance?.albumManager?.UpdateCurrentSong();
     }
 

@@ -28,6 +28,7 @@ public static class PlayScreenBuilder
         // The song's picture shows through the night sky of the field.
         if (dm.backgroundImage) dm.backgroundImage!.color = Color.white.WithAlpha(0.62f);
         screen.diskManager = dm;
+        AutoplaySwitch.Attach(dm);
 
         var hud = root.transform.Find("DiskManager/PlayHud")?.gameObject;
         MoveClock(hud);

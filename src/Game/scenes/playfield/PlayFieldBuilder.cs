@@ -92,8 +92,8 @@ public static class PlayFieldBuilder
 
         var visual = new GameObject("Spectrum", disk.transform).AddComponent<AudioVisualizationManager>();
         dm.audioVisualizationManager = visual;
-        visual.squareInside = Square(visual.transform, "SquareInside", 1.95f, 0.35f, 40);
-        visual.squareOutside = Square(visual.transform, "SquareOutside", 2.3f, 0.2f, -25);
+        visual.squareInside = Square(visual.transform, "SquareInside", 1.95f, 0.38f, 90);
+        visual.squareOutside = Square(visual.transform, "SquareOutside", 2.35f, 0.22f, -60);
         visual.gameObject.SetActive(false);
 
         var anim = disk.AddComponent<Animator>();
@@ -101,14 +101,22 @@ public static class PlayFieldBuilder
         dm.diskAnimator = anim;
     }
 
+    /// <summary>A rounded square outline with a soft glow behind it, turned by the music and breathing with it.</summary>
     static EffectSquare Square(Transform parent, string name, float size, float alpha, float speed)
     {
         var go = new GameObject(name, parent);
         var sq = go.AddComponent<EffectSquare>();
-        var pic = Sprite(go.transform, "Picture", Art.RoundedFrame(20, 3), size, Color.white.WithAlpha(alpha), -21);
-        sq.square = pic.transform;
+        var pivot = new GameObject("Square", go.transform);
+        var glow = Sprite(pivot.transform, "Glow", Art.RoundedFrame(28, 10), size * 1.04f, Palette.Accent.WithAlpha(alpha * 0.7f), -22, additive: true);
+        var pic = Sprite(pivot.transform, "Picture", Art.RoundedFrame(20, 3), size, Color.white.WithAlpha(alpha), -21);
+        _ = pic;
+        sq.square = pivot.transform;
         sq.speed = speed;
-        pic.transform.localEulerAngles = new Vector3(0, 0, 45);
+        pivot.transform.localEulerAngles = new Vector3(0, 0, 45);
+        var pulse = pivot.AddComponent<SquarePulse>();
+        pulse.source = sq;
+        pulse.frame = pic;
+        pulse.glow = glow;
         return sq;
     }
 

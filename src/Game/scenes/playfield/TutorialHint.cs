@@ -6,7 +6,7 @@ namespace Orvane.Scenes.Playfield;
 /// explanation over the two keys that play the lane, each key miming its note kind (tap, hold, hold and let go).</summary>
 public static class TutorialHint
 {
-    const float CardWidth = 860, TextWidth = 780;
+    const float CardWidth = 960, TextWidth = 900;
     const float CapTravel = 9;
 
     public static void Build(Transform field, RectTransform hud, DiskManager dm)
@@ -22,7 +22,7 @@ public static class TutorialHint
         stack.fitContent = true;
 
         var textRt = Ui.Rect(card.transform, "Text", new Vector2(0.5f, 1), new Vector2(TextWidth, 60));
-        var text = Ui.Label(textRt, "", 46, Color.white);
+        var text = Ui.Label(textRt, "", 44, Color.white);
         text.lineSpacing = 1.15f;
         text.shadowColor = Palette.Shadow;
         dm.toturialTipTxt = text;
@@ -47,7 +47,7 @@ public static class TutorialHint
     {
         if (card != null && card.texture) return card;
         const int r = 36, size = r * 2 + 4;
-        var fillColor = Palette.Panel.WithAlpha(0.86f);
+        var fillColor = Palette.Panel.WithAlpha(0.62f);
         var rimColor = Color.Lerp(Palette.Accent, Color.white, 0.2f).WithAlpha(0.8f);
         var t = Art.Paint(size, size, (x, y) =>
         {
@@ -65,20 +65,24 @@ public static class TutorialHint
 
     static Sprite? card;
 
-    /// <summary>A bright line across the judgement point, breathing so the eye finds it.</summary>
+    /// <summary>A bright line across the judgement point and a ring rippling out of the target, so the eye finds it.</summary>
     static GameObject HitLine(Transform field)
     {
         var root = new GameObject("ToturialHitLine", field);
-        var beam = PlayFieldBuilder.Sprite(root.transform, "Beam", FieldArt.Beam(0.25f), 1, Color.white.WithAlpha(0.85f), 4, additive: true);
-        beam.size = new Vector2(1.7f, 0.12f);
         var halo = PlayFieldBuilder.Sprite(root.transform, "Halo", FieldArt.Beam(0.05f), 1, Palette.Accent.WithAlpha(0.6f), 3, additive: true);
-        halo.size = new Vector2(2.1f, 0.5f);
+        halo.size = new Vector2(1.9f, 0.55f);
+        var beam = PlayFieldBuilder.Sprite(root.transform, "Beam", FieldArt.Beam(0.3f), 1, Color.white.WithAlpha(0.9f), 4, additive: true);
+        beam.size = new Vector2(1.6f, 0.13f);
+        var ripple = PlayFieldBuilder.Sprite(root.transform, "Ripple", Art.Ring(128, 0.06f), 0.8f, Color.white, 7, additive: true);
         Anim.Loop(root, 1.1f, t =>
         {
             float k = 0.5f + 0.5f * MathF.Cos(t * MathF.PI * 2);
-            beam.color = Color.white.WithAlpha(0.55f + 0.4f * k);
-            halo.color = Palette.Accent.WithAlpha(0.25f + 0.45f * k);
-            halo.size = new Vector2(2.0f + 0.3f * k, 0.42f + 0.16f * k);
+            beam.color = Color.white.WithAlpha(0.6f + 0.4f * k);
+            halo.color = Palette.Accent.WithAlpha(0.3f + 0.5f * k);
+            halo.size = new Vector2(1.8f + 0.3f * k, 0.45f + 0.2f * k);
+            float grow = Ease.OutCubic(t);
+            ripple.size = Vector2.one * (0.8f + 0.9f * grow);
+            ripple.color = Color.white.WithAlpha(0.85f * (1 - grow));
         });
         root.SetActive(false);
         return root;
