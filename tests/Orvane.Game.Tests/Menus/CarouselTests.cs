@@ -56,6 +56,25 @@ public class CarouselTests
         Assert.Equal<IFocus>([main, main.settingManager!], main.focusingList);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)] // frames longer than the fades, as right after a scene load on a busy machine
+    public void The_centred_album_name_and_text_end_fully_shown(float frameTime)
+    {
+        using var w = new MenuWorld();
+        w.runner.frameTime = frameTime;
+        var main = Open(w);
+        w.runner.Run(1f);
+        Assert.Equal(1f, main.nameTxt!.color.a, 3);
+        Assert.Equal(1f, main.nameLightImg!.color.a, 3);
+        Assert.Equal(1f, main.describeTxt!.color.a, 3);
+        w.runner.PressKey(KeyCode.RightArrow);
+        w.runner.Run(1f);
+        Assert.Equal("Album1", main.nameTxt.text);
+        Assert.Equal(1f, main.nameTxt.color.a, 3);
+        Assert.Equal(Vector3.one, main.nameTxt.transform.localScale);
+    }
+
     [Fact]
     public void Arrows_move_the_centred_album_and_the_name_follows()
     {
