@@ -8,6 +8,8 @@ public partial class PlayingManager
 {
     /// <summary>Opens a song's music file as a streamed clip, off the game thread (tests count the loads).</summary>
     public static Func<string, AudioClip?> musicLoader = AudioClip.FromOggFile;
+    public const string MusicMissingTitle = "music_missing_title";
+    public const string MusicMissingContent = "music_missing_content";
 
     public static void ResetForTests() => musicLoader = AudioClip.FromOggFile;
 
@@ -29,7 +31,17 @@ public partial class PlayingManager
             var load = Task.Run(() => file == null ? null : read(file));
             while (!load.IsCompleted) yield return null;
             lc.musicClip = load.IsCompletedSuccessfully ? load.Result : null;
-            if (!lc.musicClip) Debug.LogError("Music of " + lc.musicName + " could not be loaded");
+            if (!lc.musicClip)
+            {
+                // Without its music a run would end at once with an empty result (and a "full combo").
+                Debug.LogError("Music of " + lc.musicName + " could not be loaded");
+                MessageBox.Show(MusicMissingTitle, MusicMissingContent);
+                startRoutine = null;
+                isAnimating = false;
+                Close();
+                gameObject.SetActive(false);
+                yield break;
+            }
         }
         if (diskManager)
         {

@@ -241,3 +241,21 @@ public class PlayScreenTests
         Assert.True(f.main.isFocusing);
     }
 }
+
+public class MissingMusicTests
+{
+    [Fact]
+    public void A_song_whose_music_cannot_be_loaded_is_not_played_and_the_player_is_told()
+    {
+        using var f = new PlayFixture();
+        World.Build(() => Orvane.Scenes.MessageBoxView.Build(Orvane.Scenes.Ui.Canvas(MessageBox.RootName).transform));
+        PlayingManager.musicLoader = _ => null;
+        f.Song(null, PlayFixture.Tap(Note.Direction.Up, 1f));
+        f.screen.Open();
+        f.RunUntil(() => !f.screen.gameObject.activeSelf, "screen closed");
+        f.Run(3f);
+        Assert.False(f.dm.isGameStart);
+        Assert.True(MessageBox.Instance.isShown);
+        Assert.Equal(0, SaveManager.saveData.GetLevelBestScore("fixture_song", 0));
+    }
+}
