@@ -17,7 +17,7 @@ public sealed class CalibrationWorld : IDisposable
         world = new MenuWorld(width, height);
         world.runner.frameTime = frameTime;
         MenuWorld.GiveAlbums(1);
-        DataManager.LoadToturialLevelConfig(new LevelConfig("Tutorial", "A"));
+        DataManager.LoadToturialLevelConfig(new LevelConfig("Tutorial", "A") { musicClip = AudioClip.Create("silence", 1, 1000, new float[20000]) });
         SaveManager.saveData.playTimes = playTimes;
         SaveManager.saveData.offset = savedOffset;
         world.Load("MainGame");

@@ -21,6 +21,8 @@ public sealed class MenuWorld : IDisposable
         ResetStatics();
         runner = new HeadlessRunner(1f / 60f, width, height);
         GameScenes.RegisterAll();
+        // Fixture songs carry no music files; a song without music is refused, so give them silence.
+        PlayingManager.musicLoader = path => AudioClip.FromOggFile(path) ?? AudioClip.Create("silence", 1, 1000, new float[20000]);
     }
 
     public string Content => DataPaths.ContentFolder;
