@@ -108,9 +108,10 @@ public sealed class AlbumLoader : MonoBehaviour
         isOfficialAlbumsLoaded = true;
     }
 
-    /// <summary>Workshop albums are not loaded at start-up on this build.</summary>
+    /// <summary>Workshop albums are not loaded at start-up on this build; the player's own imported albums are.</summary>
     public IEnumerator LoadWorkshopAlbums()
     {
+        RememberedAlbums.RestoreOnce();
         yield return new WaitForSeconds(StepWait);
     }
 

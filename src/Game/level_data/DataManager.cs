@@ -89,6 +89,7 @@ public static class DataManager
         albumList = new();
         albumList_workshop = new();
         albumList_custom = new();
+        RememberedAlbums.ResetForTests();
         toturialLevelConfig = null;
         curAlbum = null;
         curLevelConfig = null;

@@ -19,6 +19,7 @@ public sealed partial class MainGameManager
         customButtons?.SetActive(false);
         albumList.AddRange(DataManager.albumList);
         albumList.AddRange(DataManager.albumList_workshop);
+        RememberedAlbums.RestoreOnce();
         albumList.AddRange(DataManager.albumList_custom);
         if (scrollSnap == null || albumLogoPref == null) return;
         scrollSnap.Clear();

@@ -53,6 +53,7 @@ public sealed partial class MainGameManager
             return null;
         }
         DataManager.albumList_custom.Add(album);
+        RememberedAlbums.Remember(album.customDirectionPath);
         albumList.Add(album);
         if (scrollSnap != null && albumLogoPref != null)
         {
@@ -89,11 +90,22 @@ public sealed partial class MainGameManager
             return;
         }
         DataManager.albumList_custom.Remove(album);
+        Forget(album.customDirectionPath);
         albumList.Remove(album);
         UpdateInfo();
         if (scrollSnap != null && scrollSnap.curIndex > albumList.Count - 1) scrollSnap.Focus(albumList.Count - 1);
         curIndex = -1;
         UpdateCurrentCollection();
+    }
+
+    /// <summary>The album stays away after a restart. A player's own folder is left as it is; the game's
+    /// own copy under the data folder goes, as it would be found again otherwise.</summary>
+    static void Forget(string folder)
+    {
+        RememberedAlbums.Forget(folder);
+        if (!RememberedAlbums.IsOwnCopy(folder)) return;
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{Path.GetFileName(folder)}: {e.Message}"); }
     }
 
     public void UploadToWorkshop()

@@ -1,0 +1,89 @@
+using Orvane.Datas;
+
+namespace Orvane;
+
+/// <summary>Keeps the player's imported albums across restarts: the folders are remembered in the
+/// preferences, and every album folder under the data folder's import folder is found again.</summary>
+public static class RememberedAlbums
+{
+    public const string FoldersKey = "customAlbumFolders";
+
+    static bool restored;
+
+    /// <summary>Remembered folders in import order, one full path a line.</summary>
+    public static List<string> Folders() =>
+        PlayerPrefs.GetString(FoldersKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Normalise).Distinct(PathComparer).ToList();
+
+    public static void Remember(string folder)
+    {
+        var list = Folders();
+        var full = Normalise(folder);
+        if (list.Contains(full, PathComparer)) return;
+        list.Add(full);
+        PlayerPrefs.SetString(FoldersKey, string.Join("\n", list));
+    }
+
+    public static void Forget(string folder)
+    {
+        var list = Folders();
+        if (list.RemoveAll(f => PathComparer.Equals(f, Normalise(folder))) > 0) PlayerPrefs.SetString(FoldersKey, string.Join("\n", list));
+    }
+
+    /// <summary>Folders of the game's own copies, which only the game puts there.</summary>
+    public static bool IsOwnCopy(string folder) =>
+        PathComparer.Equals(Path.GetDirectoryName(Normalise(folder)) ?? "", Normalise(CustomAlbumImport.UnpackRoot));
+
+    /// <summary>Imports every remembered folder and every album under the import folder once per start, the
+    /// same way as a picked folder; a folder that is gone or does not import is skipped with a log line.</summary>
+    public static void RestoreOnce()
+    {
+        if (restored) return;
+        restored = true;
+        var loaded = DataManager.albumList_custom.Select(a => Normalise(a.customDirectionPath)).ToHashSet(PathComparer);
+        foreach (var folder in Folders().Concat(OwnCopies()))
+        {
+            if (!loaded.Add(folder)) continue;
+            if (!Directory.Exists(folder))
+            {
+                Debug.Log("Remembered album folder is gone: " + Path.GetFileName(folder));
+                continue;
+            }
+            Album? album;
+            ImportFailure? failure;
+            try { album = CustomAlbumImport.FromFolder(folder, out failure); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({e.Message})");
+                continue;
+            }
+            if (album == null)
+            {
+                Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({failure?.key})");
+                continue;
+            }
+            DataManager.albumList_custom.Add(album);
+        }
+    }
+
+    static IEnumerable<string> OwnCopies()
+    {
+        var root = CustomAlbumImport.UnpackRoot;
+        if (!Directory.Exists(root)) return [];
+        try
+        {
+            return Directory.GetDirectories(root).Where(d => File.Exists(Path.Combine(d, Album.ConfigFileName)))
+                .Select(Normalise).Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Import folder not readable: " + e.Message);
+            return [];
+        }
+    }
+
+    static string Normalise(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+
+    static readonly StringComparer PathComparer = OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
+
+    public static void ResetForTests() => restored = false;
+}
