@@ -148,16 +148,5 @@ public class ConnectNoteController : NoteControllerBase
         if (bodyLightSr != null) bodyLightSr.enabled = false;
     }
 
-    public void CreateFx(ScoreTip.Status grade)
-    {
-        var dm = diskManager!;
-        var at = transform.position;
-        switch (grade)
-        {
-            case ScoreTip.Status.Perfect: dm.CreateEffect(perfectFx, at, 0, "PerfectFx_Connect", 3); Vibration.Vibrate(); break;
-            case ScoreTip.Status.Great: dm.CreateEffect(greatFx, at, 0, "GreatFx_Connect", 3); Vibration.Vibrate(); break;
-            case ScoreTip.Status.Miss: dm.CreateEffect(missFx, at, 0, "MissFx_Connect", 3); break;
-        }
-        dm.ShowHitBackground(grade);
-    }
+    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Connect", vibrateOnHit: true);
 }

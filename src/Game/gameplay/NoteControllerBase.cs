@@ -78,4 +78,24 @@ public abstract class NoteControllerBase : MonoBehaviour, IPoolCreation
     }
 
     protected static Color Halfway(Color from, Color to) => Color.LerpUnclamped(from, to, 0.5f);
+
+    /// <summary>One effect per grade, pooled under "{Grade}Fx_{kind}", then the judgement flash.
+    /// Hits pulse the haptics when <paramref name="vibrateOnHit"/> is set.</summary>
+    protected void CreateGradeFx(ScoreTip.Status grade, Prefab? perfect, Prefab? great, Prefab? miss, string kind, bool vibrateOnHit)
+    {
+        var dm = diskManager!;
+        var at = transform.position;
+        switch (grade)
+        {
+            case ScoreTip.Status.Perfect: dm.CreateEffect(perfect, at, 0, PerfectPool[kind], 3); break;
+            case ScoreTip.Status.Great: dm.CreateEffect(great, at, 0, GreatPool[kind], 3); break;
+            case ScoreTip.Status.Miss: dm.CreateEffect(miss, at, 0, MissPool[kind], 3); break;
+        }
+        if (vibrateOnHit && grade != ScoreTip.Status.Miss) Vibration.Vibrate();
+        dm.ShowHitBackground(grade);
+    }
+
+    // Pool names made once, so judging allocates no strings.
+    static readonly Dictionary<string, string> PerfectPool = Names("PerfectFx_"), GreatPool = Names("GreatFx_"), MissPool = Names("MissFx_");
+    static Dictionary<string, string> Names(string prefix) => new[] { "Tap", "Touch", "Connect" }.ToDictionary(k => k, k => prefix + k);
 }

@@ -63,16 +63,5 @@ public class TapNoteController : NoteControllerBase
         CreateFx(ScoreTip.Status.Miss);
     }
 
-    public void CreateFx(ScoreTip.Status grade)
-    {
-        var dm = diskManager!;
-        var at = transform.position;
-        switch (grade)
-        {
-            case ScoreTip.Status.Perfect: dm.CreateEffect(perfectFx, at, 0, "PerfectFx_Tap", 3); break;
-            case ScoreTip.Status.Great: dm.CreateEffect(greatFx, at, 0, "GreatFx_Tap", 3); break;
-            case ScoreTip.Status.Miss: dm.CreateEffect(missFx, at, 0, "MissFx_Tap", 3); break;
-        }
-        dm.ShowHitBackground(grade);
-    }
+    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Tap", vibrateOnHit: false);
 }

@@ -123,16 +123,5 @@ public class TouchNoteController : NoteControllerBase
         if (lightSr != null) lightSr.enabled = false;
     }
 
-    public void CreateFx(ScoreTip.Status grade)
-    {
-        var dm = diskManager!;
-        var at = transform.position;
-        switch (grade)
-        {
-            case ScoreTip.Status.Perfect: dm.CreateEffect(perfectFx, at, 0, "PerfectFx_Touch", 3); Vibration.Vibrate(); break;
-            case ScoreTip.Status.Great: dm.CreateEffect(greatFx, at, 0, "GreatFx_Touch", 3); Vibration.Vibrate(); break;
-            case ScoreTip.Status.Miss: dm.CreateEffect(missFx, at, 0, "MissFx_Touch", 3); break;
-        }
-        dm.ShowHitBackground(grade);
-    }
+    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Touch", vibrateOnHit: true);
 }
