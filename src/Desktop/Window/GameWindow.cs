@@ -15,6 +15,9 @@ public sealed class GameWindow : IDisposable
 
     public bool isFullScreen { get; private set; }
 
+    /// <summary>The display's frame rate (60 when it cannot tell).</summary>
+    public readonly int refreshRate;
+
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
     public GameWindow((int width, int height)? size, bool vsync = true)
     {
@@ -28,9 +31,10 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
         if (size == null) FitMonitor();
-        // Some drivers ignore the vsync request: cap the loop at the display's rate as well.
+        // Some drivers ignore the vsync request: the host paces frames at the display's rate as well (reading
+        // input between them), so raylib's own frame wait, which reads no input, stays off.
         int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-        if (vsync) RL.SetTargetFPS(rate >= 30 ? rate : 60);
+        refreshRate = rate >= 30 ? rate : 60;
         windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
         Screen.ModeRequested += mode => requested = mode;
     }
@@ -48,12 +52,11 @@ public sealed class GameWindow : IDisposable
         RL.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
-    /// <summary>Applies the keyboard shortcuts and the game's requests; call once a frame.</summary>
-    public void Update()
+    /// <summary>Applies the keyboard shortcuts (<paramref name="fullScreenKey"/>: F11 or Alt+Enter was pressed
+    /// since the last frame) and the game's requests; call once a frame.</summary>
+    public void Update(bool fullScreenKey)
     {
-        bool alt = RL.IsKeyDown(RKey.LeftAlt) || RL.IsKeyDown(RKey.RightAlt);
-        if (RL.IsKeyPressed(RKey.F11) || (alt && (RL.IsKeyPressed(RKey.Enter) || RL.IsKeyPressed(RKey.KpEnter))))
-            SetFullScreen(!isFullScreen);
+        if (fullScreenKey) SetFullScreen(!isFullScreen);
         if (requested is { } mode)
         {
             requested = null;
