@@ -17,7 +17,7 @@ public static class DesktopHost
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
 
         RaylibBackend backend;
-        try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
+        try { backend = new RaylibBackend(options.windowSize) { showFps = options.showFps }; }
         catch (InvalidOperationException e)
         {
             Debug.LogError("The game cannot start: " + e.Message);

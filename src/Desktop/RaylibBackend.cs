@@ -40,7 +40,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             double left = until - Now;
             if (left <= 0) return;
             if (left > 0.0012) Thread.Sleep(1);
-            else Thread.Yield();
+            else while (Now < until) Thread.SpinWait(50);
         }
     }
 
@@ -60,10 +60,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Called with the path and whether it was written, after a requested screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
-    public RaylibBackend((int width, int height)? windowSize, bool vsync = true)
+    public RaylibBackend((int width, int height)? windowSize)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        window = new GameWindow(windowSize, vsync);
+        window = new GameWindow(windowSize);
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);

@@ -19,20 +19,18 @@ public sealed class GameWindow : IDisposable
     public readonly int refreshRate;
 
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
-    public GameWindow((int width, int height)? size, bool vsync = true)
+    public GameWindow((int width, int height)? size)
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
-        var flags = Flags.ResizableWindow;
-        if (vsync) flags |= Flags.VSyncHint;
-        RL.SetConfigFlags(flags);
+        // The driver is not asked to wait for the display: a swap that waits reads no input meanwhile. The host
+        // paces frames at the display's rate itself and reads input between them.
+        RL.SetConfigFlags(Flags.ResizableWindow);
         var (w, h) = size ?? (540, 960);
         RL.InitWindow(w, h, Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
         if (size == null) FitMonitor();
-        // Some drivers ignore the vsync request: the host paces frames at the display's rate as well (reading
-        // input between them), so raylib's own frame wait, which reads no input, stays off.
         int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         refreshRate = rate >= 30 ? rate : 60;
         windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
