@@ -22,7 +22,7 @@ public readonly record struct ChartDifficulty(double MeanDensity, double PeakDen
     public const double ChordWindowSeconds = 0.01;
 
     /// <summary>Score needed for levels 1 to 10.</summary>
-    public static IReadOnlyList<double> LevelThresholds { get; } = new[] { 0, 0.9, 1.3, 1.8, 2.4, 3.1, 3.9, 4.8, 5.9, 7.2 };
+    public static IReadOnlyList<double> LevelThresholds { get; } = new[] { 0, 0.9, 1.3, 1.8, 2.4, 3.1, 3.9, 4.8, 6.0, 8.0 };
 
     public double Score =>
         (0.6 * MeanDensity + 0.4 * PeakDensity) * (1 + 0.35 * ChordShare + 0.25 * HoldShare + 0.15 * LaneChangeShare);

@@ -14,7 +14,7 @@ public static class SongChartBuilder
         {
             var rng = new SeededRandom(song.Plan.Seed ^ (ulong)(profile.Index + 1) * 0x51ED2701UL);
             var chart = ChartGenerator.Generate(song, cues, profile, palette, rng);
-            charts.Add(chart with { Degree = DegreeRater.Rate(chart.Notes, profile) });
+            charts.Add(chart with { Degree = ChartLevel.Of(chart.Notes) });
         }
         return new SongCharts(charts);
     }
