@@ -33,7 +33,7 @@ public sealed class ChartFeel
         var r = rng.Fork("feel");
         double drive = song.Plan.Style.ChartDrive;
         // Driving albums take more on Hard; every song leans its own way.
-        double songShift = r.Range(-0.07, 0.07) - (profile.Index == 2 ? 0.06 * drive : 0);
+        double songShift = r.Range(-0.07, 0.07) * (profile.Index == 2 ? 1.8 : 1) - (profile.Index == 2 ? 0.06 * drive : 0);
         var sections = song.Sections.Select(_ => r.Range(-0.08, 0.08)).ToArray();
         int bars = (int)Math.Ceiling(song.TotalBeats / 4) + 1;
         var trill = new bool[bars];

@@ -12,7 +12,8 @@ public static class ChartGenerator
 
     private const double GroupWindow = 0.02;
 
-    public static Chart Generate(Song song, IReadOnlyList<ChartCue> cues, DifficultyProfile profile, NotePalette palette, SeededRandom rng)
+    public static Chart Generate(Song song, IReadOnlyList<ChartCue> cues, DifficultyProfile profile, NotePalette palette, SeededRandom rng,
+        double extraShift = 0)
     {
         double spb = song.Plan.SecondsPerBeat;
         var rules = new PlayabilityRules(profile, spb);
@@ -37,7 +38,7 @@ public static class ChartGenerator
             bool hasSustain = group.Any(c => c.Source == CueSource.Sustain);
             // Melody and drums landing together is a stronger moment than either.
             if (hasMelody && group.Any(c => c.Source is CueSource.Kick or CueSource.Snare)) strength += 0.08;
-            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy + feel.ShiftAt(song, t);
+            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy + feel.ShiftAt(song, t) + extraShift;
             if (strength < threshold && !hasSustain) continue;
             if (!profile.UseDrumCues && !hasMelody && !hasSustain && !accent) continue;
             if (!profile.UseTextureCues && group.All(c => c.Source is CueSource.Texture or CueSource.Hat)) continue;

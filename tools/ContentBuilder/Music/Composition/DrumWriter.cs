@@ -142,7 +142,7 @@ public static class DrumWriter
                 {
                     double step = e >= 0.5 ? 0.25 : 0.5;
                     for (double t = 0; t < 4; t += step)
-                        ev.Add(new NoteEvent(Part.ClosedHat, bar + t, step, 0, Vel(t % 0.5 == 0 ? 0.45 : 0.28)));
+                        ev.Add(new NoteEvent(Part.ClosedHat, bar + t, step, 0, Vel(t % 0.5 == 0 ? 0.45 : 0.36, 0.04)));
                 }
                 if (e >= 0.8 && barIndex % 2 == 0) ev.Add(new NoteEvent(Part.OpenHat, bar + 0.5, 0.5, 0, Vel(0.4)));
                 break;
