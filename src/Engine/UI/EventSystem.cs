@@ -28,17 +28,12 @@ public static class EventSystem
     {
         if (!enabled) return;
         var mouse = Input.mousePosition;
-        var pos = new Vector2(mouse.x, mouse.y);
-        bool held = Input.GetMouseButton(0);
-        // A tap whose press and release fall inside one frame reads as released yet pressed and let go:
-        // it is a press, then a release, at the same place.
-        if (!held && Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0))
-        {
-            ProcessPointer(-1, pos, true, 0);
-            ProcessPointer(-1, pos, false, Input.mouseScrollDelta);
-            return;
-        }
-        ProcessPointer(-1, pos, held, Input.mouseScrollDelta);
+        // Every press and release of the frame, in order, where it happened: a tap whose press and release
+        // fall inside one frame (tap-to-click, a scripted click) is a click like any other.
+        foreach (var e in Input.events)
+            if (e.key == KeyCode.Mouse0) ProcessPointer(-1, e.position, e.isPress, 0);
+        // Then where the pointer is now, held or not (moves, hovering, the wheel).
+        ProcessPointer(-1, new Vector2(mouse.x, mouse.y), Input.GetMouseButton(0), Input.mouseScrollDelta);
     }
 
     /// <summary>The top-most raycast target under a screen point, or null.</summary>

@@ -160,3 +160,56 @@ public sealed class InputOwnershipTests : IDisposable
         Assert.True(main.albumManager.gameObject.activeSelf);
     }
 }
+
+/// <summary>A press and release inside one frame (a touchpad's tap-to-click, a key tapped quickly) is a
+/// click or a key press like any other.</summary>
+public sealed class OneFrameTapTests : IDisposable
+{
+    readonly MenuWorld w = new(540, 960);
+
+    public OneFrameTapTests() => w.WriteOfficialContent();
+    public void Dispose() => w.Dispose();
+
+    TitleManager ToTitle()
+    {
+        w.Load("Loader");
+        w.RunUntilScene("Title");
+        w.runner.Run(TitleManager.StartButtonDelay + 0.5f);
+        return MenuWorld.Find<TitleManager>();
+    }
+
+    void TapInOneFrame(RectTransform target)
+    {
+        double at = w.runner.nextFrameTime - w.runner.frameTime / 2;
+        w.runner.ClickAt(target.ScreenBounds().center, at, holdSeconds: w.runner.frameTime / 4);
+        w.runner.Step();
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_ticks_a_box_and_presses_a_button()
+    {
+        var title = ToTitle();
+        title.policyToggle!.isOn = false;
+        TapInOneFrame(title.policyToggle.GetComponent<RectTransform>()!);
+        Assert.True(title.policyToggle.isOn);
+        TapInOneFrame(MenuWorld.Object("StartButton").GetComponent<RectTransform>()!);
+        w.RunUntilScene("MainGame");
+    }
+
+    [Fact]
+    public void A_key_tapped_inside_one_frame_answers_a_box()
+    {
+        SaveManager.saveData.playTimes = 1;
+        ToTitle();
+        GameManager.Instance.transferManager!.LoadScene("MainGame");
+        w.RunUntilScene("MainGame");
+        int confirmed = 0;
+        MessageBox.Show("import_failed_title", "", () => confirmed++);
+        w.runner.Run(0.5f);
+        double at = w.runner.nextFrameTime - w.runner.frameTime / 2;
+        w.runner.PressAt(KeyCode.Return, at, holdSeconds: w.runner.frameTime / 4);
+        w.runner.Run(0.5f);
+        Assert.Equal(1, confirmed);
+        Assert.False(MessageBox.Instance.isShown);
+    }
+}
