@@ -102,8 +102,7 @@ public sealed class AudioClip : EngineObject
         if (streamPath == null) return 0;
         if (monoCopy == null)
         {
-            var path = streamPath;
-            monoDecode ??= Task.Run(() => DecodeMono(path, samples));
+            monoDecode ??= StartMonoDecode(streamPath, samples);
             if (!monoDecode.IsCompleted) return 0;
             monoCopy = monoDecode.IsCompletedSuccessfully ? monoDecode.Result : [];
         }
@@ -112,6 +111,9 @@ public sealed class AudioClip : EngineObject
         monoCopy.AsSpan(startFrame, n).CopyTo(destination);
         return n;
     }
+
+    // Its own method, so the closure is made once per clip and not on every read.
+    static Task<float[]> StartMonoDecode(string path, int frames) => Task.Run(() => DecodeMono(path, frames));
 
     /// <summary>The whole file mixed to mono, at most <paramref name="frames"/> long (the decoder may
     /// hand out a few frames past the end).</summary>
