@@ -73,6 +73,16 @@ public sealed class AudioClip : EngineObject
         catch (Exception) { return null; }
     }
 
+    /// <summary>Starts decoding the mono copy spectra of a streamed clip read, so the work (and its garbage)
+    /// falls before the song rather than in its first seconds. Nothing to do for clips held in memory.</summary>
+    public void PrepareSpectrum()
+    {
+        if (streamPath != null && monoCopy == null) monoDecode ??= StartMonoDecode(streamPath, samples);
+    }
+
+    /// <summary>Spectra can be read at once (always, for clips held in memory).</summary>
+    public bool SpectrumReady => streamPath == null || monoCopy != null || monoDecode?.IsCompleted == true;
+
     /// <summary>Reads mono-mixed samples starting at a frame (for spectra); returns how many were written.</summary>
     public int ReadMono(int startFrame, Span<float> destination)
     {
