@@ -21,12 +21,15 @@ public sealed class GameWindow : IDisposable
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
     public GameWindow((int width, int height)? size)
     {
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         // The driver is not asked to wait for the display: a swap that waits reads no input meanwhile. The host
         // paces frames at the display's rate itself and reads input between them.
         RL.SetConfigFlags(Flags.ResizableWindow);
         var (w, h) = size ?? (540, 960);
-        RL.InitWindow(w, h, Title);
+        using (DisplayCheck.Hold(out var problem))
+        {
+            if (problem != null) throw new InvalidOperationException(problem);
+            RL.InitWindow(w, h, Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
