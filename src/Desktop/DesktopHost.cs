@@ -40,6 +40,8 @@ public static class DesktopHost
         SceneManager.LoadScene(startScene);
 
         backend.RestartClock();
+        // Lets tools that send input at known times line up with the game's clock.
+        Debug.Log($"Engine clock 0 is monotonic {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:0.000000} s");
         // Frames at the display's rate when waiting for it (or flat out without), reading input about every
         // millisecond in between.
         double framePeriod = options.vsync ? 1.0 / backend.refreshRate : 0;

@@ -158,6 +158,8 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         time = -longest;
         songClock.Reset(time);
         laneInput.Clear();
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Run started: song clock {0:0.000000} s at engine time {1:0.000000} s, speed {2}, offset {3:0.000} s", time, Time.realtimeSinceStartupAsDouble, speed, timeOffset));
 
         if (progressImg) progressImg!.fillAmount = 0;
         if (scoreTxt) scoreTxt!.gameObject.SetActive(true);
