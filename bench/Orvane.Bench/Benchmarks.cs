@@ -16,5 +16,6 @@ public static class Benchmarks
         new CrashBenchmark(),
         new SoakBenchmark(),
         new DrawBenchmark(),
+        new Audio.TimeStretchBenchmark(),
     ];
 }
