@@ -134,4 +134,30 @@ public class TimeStretcherTests
         Pump();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_clip_streamed_at_half_rate_from_a_position_lasts_twice_as_long()
+    {
+        var clip = AudioClip.Create("tone", 2, Rate, Tone(3, _ => 440));
+        using var stream = new StretchedStream(clip, 0.5f);
+        stream.Seek(1f);
+        var buffer = new float[1000 * 2];
+        long frames = 0;
+        for (int i = 0; i < 1000 && !stream.Finished; i++) frames += stream.Read(buffer);
+        Assert.InRange(frames / (double)Rate, 3.99, 4.01);
+    }
+
+    [Fact]
+    public void The_player_position_moves_at_its_rate()
+    {
+        var runner = new HeadlessRunner(0.02f);
+        var source = World.Build(() => new GameObject("Music").AddComponent<AudioSource>());
+        source.clip = AudioClip.Create("tone", 2, Rate, Tone(3, _ => 440));
+        source.rate = 0.75f;
+        source.Play();
+        runner.Run(1f);
+        Assert.InRange(source.time, 0.74f, 0.77f);
+        source.rate = 9f;
+        Assert.Equal(TimeStretcher.MaxRate, source.rate);
+    }
 }
