@@ -49,7 +49,9 @@ public partial class PlayingManager
             diskManager.SetEnterAnimation(true);
         }
         yield return new WaitForSeconds(StartDelay);
-        if (diskManager) diskManager!.StartGame(DataManager.difficulty, DataManager.speed, DataManager.timeOffset, GetScorePerHit());
+        // A replay is played with the note speed and offset it was recorded with.
+        float speed = run.replay?.speed ?? DataManager.speed, offset = run.replay?.offset ?? DataManager.timeOffset;
+        if (diskManager) diskManager!.StartGame(DataManager.difficulty, speed, offset, GetScorePerHit());
         startRoutine = null;
     }
 
