@@ -90,6 +90,7 @@ public partial class PlayingManager : FocusPanel
     public void Summary(int score, int maxCombo, int miss, int good, int great, int perfect)
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
+        Vibration.LogCountAndReset();
         var lc = DataManager.curLevelConfig;
         // A run that played itself, a practice run and a replay are no record of the player's.
         if (lc != null && run.KeepsRecords(DataManager.autoplay)) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
