@@ -113,6 +113,7 @@ public static class PlayCommand
         o.file = file ?? throw new PlayCommandException("play: which chart? " + Usage);
         if (o.to is double end && end <= (o.from ?? 0)) throw new PlayCommandException("play: --to must come after --from (and after 0)");
         if (o.autoplay && o.record != null) throw new PlayCommandException("play: an autoplayed run is not recorded; leave out --auto or --record");
+        if (o.record != null || o.from != null || o.to != null) throw new PlayCommandException("play: --record, --from and --to are not in this build yet");
         return o;
     }
 
@@ -151,6 +152,7 @@ public static class PlayCommand
         director.chart = chart;
         director.difficulty = options.difficulty;
         director.speed = options.speed;
+        director.rate = options.rate;
         director.output = stdout;
         ChartLabels(director, chart, options);
         if (options.autoplay)
@@ -168,7 +170,7 @@ public static class PlayCommand
         var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
         var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(900, 60), new Vector2(60, -150), new Vector2(0, 1));
         director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
-            chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
+            chart.musicName, difficultyNames[options.difficulty], options.speed, (options.autoplay ? " · autoplay" : "") + (options.rate != 1f ? " · practice " + PracticeRules.FormatRate(options.rate) : "")), 36, Color.white, TextAnchor.MiddleLeft);
         var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 460), new Vector2(0, 220));
         Scenes.Ui.RoundedBox(Scenes.Ui.Panel(result.transform, "Card", -20, -20, -20, -20), Scenes.Palette.Panel, 40);
         director.resultTxt = Scenes.Ui.Label(Scenes.Ui.Panel(result.transform, "Text"), "", 44, Color.white);

@@ -47,6 +47,8 @@ public partial class PlayingManager
         lc.musicClip!.PrepareSpectrum();
         if (diskManager)
         {
+            // Practice plays the music at its rate; the song clock follows through the time scale.
+            if (diskManager!.audioSource) diskManager.audioSource!.rate = run.Rate;
             diskManager!.LoadMusic(lc.musicClip);
             diskManager.SetEnterAnimation(true);
         }

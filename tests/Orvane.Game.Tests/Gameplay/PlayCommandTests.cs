@@ -71,6 +71,7 @@ public class PlayCommandTests
     [InlineData(new[] { "play", "{chart}", "--from", "20", "--to", "10" }, "--to must come after --from")]
     [InlineData(new[] { "play", "{chart}", "--auto", "--record", "out.orr" }, "an autoplayed run is not recorded")]
     [InlineData(new[] { "play", "{chart}", "--record" }, "--record needs a value")]
+    [InlineData(new[] { "play", "{chart}", "--from", "20" }, "not in this build yet")]
     [InlineData(new[] { "play", "{junk}" }, "is not a level-config file")]
     [InlineData(new[] { "play", "{silent}" }, "holds no music")]
     public void Bad_input_gets_a_clear_error_and_status_2(string[] args, string message)
@@ -93,10 +94,10 @@ public class PlayCommandTests
     [Fact]
     public void Practice_and_record_options_are_read()
     {
-        var o = PlayCommand.Parse(["play", "a.lc", "--rate", "0.75", "--from", "12.5", "--to", "30", "--record", "out.orr"]);
-        Assert.Equal((0.75f, 12.5, 30.0, "out.orr"), (o.rate, o.from!.Value, o.to!.Value, o.record));
+        var o = PlayCommand.Parse(["play", "a.lc", "--rate", "0.75", "--speed", "6"]);
+        Assert.Equal((0.75f, 6f), (o.rate, o.speed));
         Assert.True(o.IsPractice);
-        Assert.False(PlayCommand.Parse(["play", "a.lc", "--record", "out.orr"]).IsPractice);
+        Assert.False(PlayCommand.Parse(["play", "a.lc"]).IsPractice);
     }
 }
 
