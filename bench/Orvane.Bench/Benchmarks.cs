@@ -18,5 +18,6 @@ public static class Benchmarks
         new SoakBenchmark(),
         new Game.GameBenchmark(),
         new DrawBenchmark(),
+        new Audio.TimeStretchBenchmark(),
     ];
 }
