@@ -36,7 +36,7 @@ public sealed class SoakRun : IDisposable
         var music = AudioClip.Create("soak", 1, 4000, new float[(int)((songSeconds + 1) * 4000)]);
         PlayingManager.musicLoader = _ => { MusicLoads++; return music; };
 
-        song = ChartGenerator.Chart("Soak Song", songSeconds, notesPerSecond, seed: 3);
+        song = StreamCharts.Chart("Soak Song", songSeconds, notesPerSecond, seed: 3);
         song.path = dir;
         song.musicClip = null;
         var album = new Album { name = "Soak", describe = "One song, many times", songNames = [song.musicName!], songLocks = ["0"] };

@@ -37,7 +37,7 @@ public static class GameplayRunBenchmark
             runner.Step();
 
             var lc = new LevelConfig("Bench", "Orvane");
-            lc.noteBooks[2].noteList = ChartGenerator.Stream(1.5f, Seconds, NotesPerSecond, seed: 7);
+            lc.noteBooks[2].noteList = StreamCharts.Stream(1.5f, Seconds, NotesPerSecond, seed: 7);
             lc.musicClip = AudioClip.Create("bench", 1, 8000, new float[(int)((Seconds + 1) * 8000)]);
             DataManager.curLevelConfig = lc;
             DataManager.difficulty = 2;
