@@ -25,10 +25,7 @@ public sealed class FieldFixture : IDisposable
     {
         Debug.CloseFiles();
         DataPaths.Override(dir, dir);
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
         Vibration.haptics = haptics;
         runner = new HeadlessRunner(frameTime, width, height);
         World.Build(() => PlayFieldBuilder.EnsureCamera());
@@ -88,11 +85,7 @@ public sealed class FieldFixture : IDisposable
 
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

@@ -27,10 +27,7 @@ public static class GameplayRunBenchmark
         {
             DataPaths.Override(dir, dir);
             Orvane.Engine.Debug.writeFiles = false;
-            SaveManager.ResetForTests();
-            DataManager.ResetForTests();
-            GameManager.ResetForTests();
-            Vibration.ResetForTests();
+            GameState.Reset();
             var runner = new HeadlessRunner(1f / FrameRate);
             World.Build(() => PlayFieldBuilder.EnsureCamera());
             var dm = PlayFieldBuilder.Build(null);
@@ -63,7 +60,7 @@ public static class GameplayRunBenchmark
         }
         finally
         {
-            GameLoop.ResetEngine();
+            GameState.Reset();
             DataPaths.Override(null);
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }

@@ -1,17 +1,12 @@
-using Orvane.Platform.Desktop;
-
 namespace Orvane.MainGame;
 
 public sealed partial class AlbumManager
 {
-    /// <summary>The advert stand-in covers the whole game; nothing below it reads keys meanwhile.</summary>
-    static bool advertShown => AdOverlay.Current != null;
-
     bool messageBoxShown => msgbox_group != null && msgbox_group.activeSelf;
 
     protected override void Update()
     {
-        if (!takesKeys || advertShown) return;
+        if (!takesKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape)) { Close(); return; }
         if (messageBoxShown)
         {
@@ -33,7 +28,7 @@ public sealed partial class AlbumManager
             StopDisplayRoutines();
             return;
         }
-        if (takesKeys && !advertShown && !messageBoxShown)
+        if (takesKeys && !messageBoxShown)
         {
             if (Input.GetKeyDown(KeyCode.UpArrow)) scrollSnap?.Previous();
             if (Input.GetKeyDown(KeyCode.DownArrow)) scrollSnap?.Next();
