@@ -29,15 +29,15 @@ public static class DesktopHost
         var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
         SceneManager.LoadScene(startScene);
 
-        var clock = Stopwatch.StartNew();
+        backend.RestartClock();
         double last = 0, slowest = 0;
         long frames = 0, allocatedFrom = 0;
         try
         {
             while (!backend.closeRequested && !Application.quitRequested)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                loop.Step((float)(now - last));
+                double now = backend.Now;
+                loop.StepTo(now);
                 if (frames++ > 10) slowest = Math.Max(slowest, now - last);
                 if (frames == 120) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 last = now;

@@ -117,12 +117,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         p.fileImage = null;
     }
 
+    /// <summary>A music file the player's album holds; larger ones are refused unread.</summary>
+    public const long MaxMusicBytes = 512L << 20;
+
     /// <summary>Copies a file into native memory; 0 when it cannot be read.</summary>
     static int ReadFile(string path, out byte* image)
     {
         image = null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAll(path, MaxMusicBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Could not read '{Path.GetFileName(path)}': {e.Message}");

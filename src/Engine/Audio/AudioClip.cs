@@ -63,7 +63,8 @@ public sealed class AudioClip : EngineObject
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            // A pipe would hold the reader forever.
+            if (!RegularFile.Exists(path)) return null;
             using var reader = new VorbisReader(path);
             long frames = reader.TotalSamples;
             if (reader.Channels <= 0 || reader.SampleRate <= 0 || frames <= 0) return null;

@@ -101,9 +101,9 @@ public static class PlayCommand
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)
     {
-        if (!File.Exists(o.file)) throw new PlayCommandException($"play: no such file: {o.file}");
+        if (RegularFile.KindOf(o.file) == FileKind.Missing) throw new PlayCommandException($"play: no such file: {o.file}");
         LevelConfig lc;
-        try { lc = LevelConfig.LoadFromBytes(File.ReadAllBytes(o.file)); }
+        try { lc = LevelConfig.LoadFromBytes(RegularFile.ReadAll(o.file, AlbumLimits.ChartBytes)); }
         catch (InvalidDataException e) { throw new PlayCommandException($"play: {o.file} is not a level-config file ({e.Message})"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read {o.file}: {e.Message}"); }
         if (!lc.musicClip)

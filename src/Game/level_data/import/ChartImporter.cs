@@ -47,7 +47,10 @@ public static class ChartImporter
         {
             try
             {
+                RegularFile.Refuse(archive);
                 using var zip = ZipFile.OpenRead(archive);
+                ArchiveLimits.Check(zip, Path.GetFileName(archive));
+                long unpacked = 0;
                 foreach (var entry in zip.Entries)
                 {
                     if (entry.FullName.EndsWith('/')) continue;
@@ -55,7 +58,7 @@ public static class ChartImporter
                     var target = Path.GetFullPath(Path.Combine(scratch, entry.FullName.Replace('\\', '/')));
                     if (!target.StartsWith(scratch + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
                     Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                    entry.ExtractToFile(target, overwrite: true);
+                    unpacked += ArchiveLimits.Extract(entry, target, AlbumLimits.ArchiveTotalBytes - unpacked);
                 }
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -152,7 +155,7 @@ public static class ChartImporter
             throw new ChartImportException(song.musicFile.Length > 0
                 ? $"{song.sourceFile}: the music file \"{song.musicFile}\" it names is not in its folder"
                 : $"{song.sourceFile}: names no music file and its folder holds no .ogg or .mp3");
-        var musicBytes = File.ReadAllBytes(musicPath);
+        var musicBytes = RegularFile.ReadAll(musicPath, AlbumLimits.ArchiveMemberBytes);
         var audio = MusicDecoder.Decode(musicBytes, musicPath, out var error)
             ?? throw new ChartImportException($"{song.sourceFile}: the music file {Path.GetFileName(musicPath)} cannot be decoded ({error})");
         // An OGG of the usual shape is kept as it is; anything else is written again.
@@ -169,7 +172,7 @@ public static class ChartImporter
 
         byte[]? picture = null;
         var picturePath = SongSources.FindMedia(folder, song.backgroundFile) ?? (song.backgroundFile.Length == 0 ? SongSources.GuessBackground(folder) : null);
-        if (picturePath != null) picture = SongPictures.Jpg(File.ReadAllBytes(picturePath), Path.GetFileName(picturePath));
+        if (picturePath != null) picture = SongPictures.Jpg(RegularFile.ReadAll(picturePath, AlbumLimits.PictureBytes), Path.GetFileName(picturePath));
         return (music, preview, picture);
     }
 
