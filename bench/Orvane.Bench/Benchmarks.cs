@@ -15,6 +15,7 @@ public static class Benchmarks
         new SaveBenchmark(),
         new CrashBenchmark(),
         new SoakBenchmark(),
+        new Game.GameBenchmark(),
         new DrawBenchmark(),
     ];
 }

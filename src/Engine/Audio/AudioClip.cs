@@ -74,6 +74,16 @@ public sealed class AudioClip : EngineObject
         catch (Exception) { return null; }
     }
 
+    /// <summary>Starts decoding the mono copy spectra of a streamed clip read, so the work (and its garbage)
+    /// falls before the song rather than in its first seconds. Nothing to do for clips held in memory.</summary>
+    public void PrepareSpectrum()
+    {
+        if (streamPath != null && monoCopy == null) monoDecode ??= StartMonoDecode(streamPath, samples);
+    }
+
+    /// <summary>Spectra can be read at once (always, for clips held in memory).</summary>
+    public bool SpectrumReady => streamPath == null || monoCopy != null || monoDecode?.IsCompleted == true;
+
     /// <summary>Reads mono-mixed samples starting at a frame (for spectra); returns how many were written.</summary>
     public int ReadMono(int startFrame, Span<float> destination)
     {
@@ -103,8 +113,7 @@ public sealed class AudioClip : EngineObject
         if (streamPath == null) return 0;
         if (monoCopy == null)
         {
-            var path = streamPath;
-            monoDecode ??= Task.Run(() => DecodeMono(path, samples));
+            monoDecode ??= StartMonoDecode(streamPath, samples);
             if (!monoDecode.IsCompleted) return 0;
             monoCopy = monoDecode.IsCompletedSuccessfully ? monoDecode.Result : [];
         }
@@ -113,6 +122,9 @@ public sealed class AudioClip : EngineObject
         monoCopy.AsSpan(startFrame, n).CopyTo(destination);
         return n;
     }
+
+    // Its own method, so the closure is made once per clip and not on every read.
+    static Task<float[]> StartMonoDecode(string path, int frames) => Task.Run(() => DecodeMono(path, frames));
 
     /// <summary>The whole file mixed to mono, at most <paramref name="frames"/> long (the decoder may
     /// hand out a few frames past the end).</summary>

@@ -133,16 +133,27 @@ public sealed class HeadlessRunner
     public void HoldKey(KeyCode key) => backend.keys.Add(key);
     public void ReleaseKey(KeyCode key) => backend.keys.Remove(key);
 
-    public void TouchBegin(int finger, Vector2 screen) { backend.touches.RemoveAll(t => t.fingerId == finger); backend.touches.Add(new Touch(finger, screen, TouchPhase.Began)); }
+    public void TouchBegin(int finger, Vector2 screen)
+    {
+        for (int i; (i = IndexOfTouch(finger)) >= 0;) backend.touches.RemoveAt(i);
+        backend.touches.Add(new Touch(finger, screen, TouchPhase.Began));
+    }
     public void TouchMove(int finger, Vector2 screen)
     {
-        int i = backend.touches.FindIndex(t => t.fingerId == finger);
+        int i = IndexOfTouch(finger);
         if (i >= 0) { var old = backend.touches[i]; backend.touches[i] = new Touch(finger, screen, TouchPhase.Moved, screen - old.position); }
     }
     public void TouchEnd(int finger)
     {
-        int i = backend.touches.FindIndex(t => t.fingerId == finger);
+        int i = IndexOfTouch(finger);
         if (i >= 0) backend.touches[i] = new Touch(finger, backend.touches[i].position, TouchPhase.Ended);
+    }
+
+    // A plain loop: the benchmarks press keys every frame and count the bytes of the frame around them.
+    int IndexOfTouch(int finger)
+    {
+        for (int i = 0; i < backend.touches.Count; i++) if (backend.touches[i].fingerId == finger) return i;
+        return -1;
     }
 
     /// <summary>Clicks with the mouse at a screen point (pixels, origin bottom-left): press one frame, release the next.</summary>

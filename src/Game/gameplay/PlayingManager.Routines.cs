@@ -43,6 +43,8 @@ public partial class PlayingManager
                 yield break;
             }
         }
+        // The spectrum's copy of the music decodes while the disk rises, not during the song.
+        lc.musicClip!.PrepareSpectrum();
         if (diskManager)
         {
             diskManager!.LoadMusic(lc.musicClip);

@@ -79,6 +79,7 @@ public partial class PlayingManager : FocusPanel
     public void Summary(int score, int maxCombo, int miss, int good, int great, int perfect)
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
+        Vibration.LogCountAndReset();
         var lc = DataManager.curLevelConfig;
         // A run that played itself is no record of the player's.
         if (lc != null && !DataManager.autoplay) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
