@@ -21,15 +21,25 @@ public static class YouthModePanels
         return (panel, turnOn, later);
     }
 
+    /// <summary>The top of a password panel: its page, its script and the title its steps write.</summary>
+    static (PanelInstance panel, RectTransform card) PasswordPage<T>(Transform parent, string name, float cardHeight) where T : PasswordPanel, new()
+    {
+        var (page, card) = YouthModeParts.Page(parent, name, cardHeight);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<T>();
+        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        return (panel, card);
+    }
+
+    static void PasswordButtons(RectTransform card) =>
+        YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+
     public static PanelInstance SettingPassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "SettingPassword", 740);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<SettingPassword>();
-        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        var (panel, card) = PasswordPage<SettingPassword>(parent, "SettingPassword", 740);
         YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 300);
-        YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        PasswordButtons(card);
         return panel;
     }
 
@@ -48,14 +58,11 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button forgot) ChangePassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "ChangePassword", 820);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<ChangePassword>();
-        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        var (panel, card) = PasswordPage<ChangePassword>(parent, "ChangePassword", 820);
         YouthModeParts.Line(card, PanelParts.TIP, "请输入当前的监护密码", 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 280);
         var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, "忘记密码？", 210);
-        YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        PasswordButtons(card);
         return (panel, forgot);
     }
 
