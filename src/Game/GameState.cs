@@ -25,6 +25,7 @@ public static class GameState
         (typeof(AlbumLoader), AlbumLoader.ResetForTests),
         (typeof(FrameClock), FrameClock.ResetForTests),
         (typeof(SaveManager), SaveManager.ResetForTests),
+        (typeof(StorageNotice), StorageNotice.ResetForTests),
         (typeof(RememberedAlbums), RememberedAlbums.ResetForTests),
         // Services and menus.
         (typeof(GameManager), GameManager.ResetForTests),

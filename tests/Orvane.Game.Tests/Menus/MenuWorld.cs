@@ -31,9 +31,8 @@ public sealed class MenuWorld : IDisposable
 
     public void Load(string scene) => runner.LoadScene(scene);
 
-    /// <summary>Steps until the named scene is active and its transfer has finished. The loader reads and
-    /// decodes on worker threads, so on a busy machine a scene change can take many quick headless frames.</summary>
-    public void RunUntilScene(string scene, int maxFrames = 30000) =>
+    /// <summary>Steps until the named scene is active and its transfer has finished.</summary>
+    public void RunUntilScene(string scene, int maxFrames = 3000) =>
         runner.RunUntil(() => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering), maxFrames, "scene " + scene);
 
     public static T Find<T>() where T : class => Component.FindObjectOfType<T>(true) ?? throw new InvalidOperationException(typeof(T).Name + " not in the scene");
