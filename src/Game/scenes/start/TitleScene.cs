@@ -81,8 +81,9 @@ public static class TitleScene
         Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(780, 420), new Vector2(0, -390)), textKey, 36, Palette.TextDim, TextAnchor.UpperLeft);
         if (openPage != null)
             Widgets.Link(Ui.Rect(card.transform, "Open", new Vector2(0.5f, 0f), new Vector2(400, 60), new Vector2(0, 250)), "agreement_open_page", 34, Palette.Accent, openPage);
-        Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 120), new Vector2(0, 110)), "common_close", 42, Palette.Accent, Color.white, close);
+        var closeButton = Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 120), new Vector2(0, 110)), "common_close", 42, Palette.Accent, Color.white, close);
         root.AddComponent<Appear>().rise = 0;
+        DialogKeys.Attach(root, closeButton, closeButton);
         return root;
     }
 }
