@@ -75,7 +75,7 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
     Vector3[] hitLightScales = new Vector3[Lanes];
     SpriteRenderer?[] hitLightPictures = new SpriteRenderer?[Lanes];
     readonly Comparison<Note> byTime = static (a, b) => a.time.CompareTo(b.time);
-    readonly List<NoteControllerBase> ticking = new(16);
+    readonly LaneJudge judge = new();
 
     public DiskManager()
     {
@@ -286,38 +286,10 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
 
         for (int lane = 0; lane < Lanes; lane++) spawner.SpawnDue(lane);
         if (!isPause) driver?.Drive(this, laneInput);
-        Judge();
+        judge.Judge(laneInput.Events, noteControllerLists, songClock.Now);
         float dt = Time.deltaTime;
         for (int lane = 0; lane < Lanes; lane++) hitCounters[lane] -= dt;
         TutorialDeteting();
-    }
-
-    /// <summary>The one judging path: each press and release, oldest first, goes to its lane's front note at
-    /// its own song time, after the lane's notes have been brought to that time; then every note takes the frame.</summary>
-    void Judge()
-    {
-        var events = laneInput.Events;
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            AdvanceLane(e.lane, e.songTime, frame: false);
-            var live = noteControllerLists[e.lane];
-            if (live.Count == 0) continue;
-            if (e.press) live[0].Press(e.songTime);
-            else live[0].Release(e.songTime);
-        }
-        for (int lane = 0; lane < Lanes; lane++) AdvanceLane(lane, songClock.Now, frame: true);
-    }
-
-    void AdvanceLane(int lane, double t, bool frame)
-    {
-        ticking.Clear();
-        ticking.AddRange(noteControllerLists[lane]);
-        foreach (var note in ticking)
-        {
-            if (!note.isLive) continue;
-            if (frame) note.Tick(t); else note.AdvanceTo(t);
-        }
     }
 
     /// <summary>A note's judgement: timing record, counters and score, then the feedback.</summary>

@@ -44,7 +44,7 @@ public sealed class JudgingBenchmark : IBenchmark
             runner.Step();
 
             var lc = new LevelConfig("Bench", "Orvane");
-            lc.noteBooks[2].noteList = ChartGenerator.Stream(1.5f, seconds, 8f, seed: 11);
+            lc.noteBooks[2].noteList = StreamCharts.Stream(1.5f, seconds, 8f, seed: 11);
             lc.musicClip = AudioClip.Create("bench", 1, 8000, new float[(int)((seconds + 1) * 8000)]);
             DataManager.curLevelConfig = lc;
             DataManager.difficulty = 2;
