@@ -121,7 +121,7 @@ public static class AlbumInspector
             var summary = new SongSummary { name = song, locked = lookup.IsLockSong(song), hasChart = entries.ContainsKey(file) };
             album.songs.Add(summary);
             if (!seen.Add(song)) result.problems.Add($"song \"{Printable(song)}\" is listed twice");
-            if (!summary.hasChart && !Unread(file)) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\"");
+            if (!summary.hasChart) { if (!Unread(file)) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\""); }
             else InspectChart(result, file, entries[file], song);
         }
         foreach (var name in entries.Keys.Order(StringComparer.Ordinal))
