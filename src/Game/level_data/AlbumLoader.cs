@@ -111,7 +111,8 @@ public sealed class AlbumLoader : MonoBehaviour
     /// <summary>Workshop albums are not loaded at start-up on this build; the player's own imported albums are.</summary>
     public IEnumerator LoadWorkshopAlbums()
     {
-        RememberedAlbums.RestoreOnce();
+        // Read on a worker, one album at a time, so the loader keeps drawing its progress line.
+        yield return RememberedAlbums.RestoreOnceInBackground((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
         yield return new WaitForSeconds(StepWait);
     }
 

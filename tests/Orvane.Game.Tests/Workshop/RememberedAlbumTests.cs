@@ -97,4 +97,33 @@ public class RememberedAlbumTests
         Assert.Equal(["FromCommandB"], CustomNames(main));
         Assert.False(Directory.Exists(Path.Combine(CustomAlbumImport.UnpackRoot, "A")));
     }
+
+    [Fact]
+    public void The_loader_reads_remembered_albums_on_a_worker_in_order_showing_its_progress_line()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        Directory.CreateDirectory(CustomAlbumImport.UnpackRoot);
+        foreach (var name in new[] { "C", "A", "B" }) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
+        PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+
+        w.Load("Loader");
+        var loader = MenuWorld.Find<AlbumLoader>();
+        var lines = new List<string>();
+        w.runner.RunUntil(() =>
+        {
+            var line = loader ? loader.progressTxt!.text : "";
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            return w.Scene == "Title";
+        }, 20000, "title");
+
+        // Each album's line is up for a frame of its own at least: the frames go on while a worker reads.
+        var loading = LocalizationManager.Instance.GetValue("common_loading_album");
+        Assert.Equal([.. Enumerable.Range(1, 3).Select(n => $"{loading} {n}/3")], lines.Skip(6));
+        Assert.Equal(["OwnA", "OwnB", "OwnC"], DataManager.albumList_custom.Select(a => a.name));
+        Assert.All(DataManager.albumList_custom, a => Assert.Single(a.levelConfigList));
+        // Entering the carousel afterwards restores nothing twice.
+        RememberedAlbums.RestoreOnce();
+        Assert.Equal(3, DataManager.albumList_custom.Count);
+    }
 }
