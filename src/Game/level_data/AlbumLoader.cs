@@ -121,6 +121,8 @@ public sealed class AlbumLoader : MonoBehaviour
         var read = new FileRead(path, AlbumLimits.PictureBytes);
         yield return read.Run();
         var texture = read.bytes == null ? null : Texture2D.Decode(read.bytes, chart.musicName ?? "");
+        // Song selection shows it the moment the album opens: it is kept.
+        chart.keepBackground = true;
         if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
         else Debug.LogWarning("Background picture missing or not a picture: " + FileLabel(path));
     }

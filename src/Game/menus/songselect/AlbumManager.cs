@@ -139,6 +139,7 @@ public sealed partial class AlbumManager : FocusPanel
         if (curIndex < 0 || curIndex >= songCount) return;
         var lc = collection!.levelConfigList[curIndex];
         DataManager.SetCurLevelConfig(lc);
+        RecentSongMedia.Use(lc);
         if (songNameText != null) songNameText.text = lc.musicName ?? "";
         if (artistText != null) artistText.text = lc.artist ?? "";
         bool locked = SongSelectRules.IsSongLocked(collection, lc);
