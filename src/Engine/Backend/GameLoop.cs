@@ -35,6 +35,7 @@ public sealed class GameLoop
         Application.Reset();
         Resources.ClearCache();
         EventSystem.Reset();
+        InputOwners.Reset();
         AudioSystem.Reset();
         RenderTexture.ResetPool();
         Analytics.Reset();

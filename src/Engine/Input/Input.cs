@@ -14,15 +14,15 @@ public static class Input
     static bool mouseWasTouching;
     static readonly bool[] laneHeldBefore = new bool[4];
 
-    static readonly HashSet<object> blockers = new();
     static readonly List<Touch> noTouches = new(0);
     static string typed = "";
 
-    /// <summary>While something blocks input (a full-screen overlay that is not part of the game, like an
-    /// advert), keys, typed text and touches read as nothing; the mouse still reaches the UI under it.</summary>
-    public static bool isBlocked => blockers.Count > 0;
-    public static void Block(object owner) => blockers.Add(owner);
-    public static void Unblock(object owner) => blockers.Remove(owner);
+    /// <summary>Keys, typed text and touches read as nothing to code outside the input layer on top (see
+    /// <see cref="InputOwners"/>); the raw mouse state stays readable for cursors.</summary>
+    public static bool isBlocked => !InputOwners.ReaderAllowed;
+    /// <summary>An overlay of the host's own that lets no input through to any code.</summary>
+    public static void Block(object owner) => InputOwners.Push(owner, null);
+    public static void Unblock(object owner) => InputOwners.Remove(owner);
 
     static List<Touch> Touches => isBlocked ? noTouches : touchList;
 
@@ -93,7 +93,7 @@ public static class Input
         mousePos = prevMousePos = mousePressPos = default; mousePressTime = mouseReleaseTime = 0;
         Array.Clear(buttonHeld); Array.Clear(buttonDown); Array.Clear(buttonUp);
         mouseWasTouching = false; Array.Clear(laneHeldBefore);
-        inputString = ""; mouseScrollDelta = 0; blockers.Clear(); mouseAsTouch = true; laneKeysAsTouches = false;
+        inputString = ""; mouseScrollDelta = 0; mouseAsTouch = true; laneKeysAsTouches = false;
         ResetLaneKeys();
     }
 

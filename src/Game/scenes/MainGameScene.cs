@@ -34,7 +34,6 @@ public static class MainGameScene
         main.playingManager = MainPanels.Playing(ui.transform);
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
-        main.isFilePickerOpen = () => picker.isOpen;
         main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
     }
 

@@ -15,6 +15,7 @@ public static class YouthModeBadge
         var group = page.gameObject.AddComponent<CanvasGroup>();
         YouthModeAnimations.AddPanelAnimator(page.gameObject, group, null);
         var panel = page.gameObject.AddComponent<PanelInstance>();
+        panel.ownsInput = false;
 
         // The strip lives in a clipping lane that starts at the badge's centre, so it hides behind it.
         var lane = Ui.Rect(page.transform, "StripLane", new Vector2(0, Height), new Vector2(StripWidth + 120, StripHeight + 20),

@@ -47,7 +47,7 @@ public static class Spectrogram
         return new Rgba(1, u, u * 0.6f, 1);
     }
 
-    private static void Fft(double[] re, double[] im)
+    public static void Fft(double[] re, double[] im)
     {
         int n = re.Length;
         for (int i = 1, j = 0; i < n; i++)

@@ -23,14 +23,12 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
     Action<IReadOnlyList<string>>? success;
     Action? cancel;
     bool open;
-    int closedFrame = -1;
     int firstRow;
     string? lastFolder;
 
     public FolderListing? listing { get; private set; }
 
-    /// <summary>Open, and still in the frame it closed, so the key that closed it reaches nothing behind it.</summary>
-    public bool isOpen => open || Time.frameCount == closedFrame;
+    public bool isOpen => open;
 
     public void ShowLoadDialog(Action<IReadOnlyList<string>> onSuccess, Action onCancel, bool folderMode, bool allowMultiSelection,
         string? initialPath, string title, string loadButtonText)
@@ -39,6 +37,7 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         success = onSuccess;
         cancel = onCancel;
         open = true;
+        InputOwners.Push(this, root ?? gameObject);
         if (titleText != null) titleText.text = Caption(title);
         if (selectText != null) selectText.text = Caption(loadButtonText);
         root?.SetActive(true);
@@ -112,7 +111,7 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
     void Finish()
     {
         open = false;
-        closedFrame = Time.frameCount;
+        InputOwners.Remove(this);
         success = null;
         cancel = null;
         if (anim != null) anim.Play("Exit");
@@ -129,9 +128,11 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         Refresh();
     }
 
+    protected override void OnDestroy() => InputOwners.Remove(this);
+
     protected override void Update()
     {
-        if (!open) return;
+        if (!open || !InputOwners.Takes(this)) return;
         if (Input.GetKeyDown(KeyCode.Escape)) { OnClick_Cancel(); return; }
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) { OnClick_Select(); return; }
         if (Input.GetKeyDown(KeyCode.Backspace)) OnClick_Up();
