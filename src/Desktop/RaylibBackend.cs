@@ -52,7 +52,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     static ITextDrawing OpenFonts()
     {
-        var chain = SystemFonts.Find(Debug.LogWarning);
+        var chain = SystemFonts.Find(Debug.LogWarning, DataPaths.DataFolder);
         if (chain == null)
         {
             Debug.LogWarning("Font: no system font found; using the built-in Latin font (Chinese and Japanese need fonts-noto-cjk or fonts-wqy-microhei)");
