@@ -57,6 +57,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
         if (scrollSnap != null && scrollSnap.count > 0) OnScrollSnapFocus(scrollSnap.curItem!);
         reloadAlbumButton?.SetActive(false);
         if (SaveManager.saveData.playTimes == 0) PlayToturialLevel();
+        else StorageNotice.ShowOnce();
         AchievementManager.Verify();
     }
 
