@@ -95,6 +95,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         $"{commandsDrawn / (double)frames:0} draw commands a frame, {drawing.Elapsed.TotalMilliseconds / frames:0.00} ms a frame issuing them, {presenting.Elapsed.TotalMilliseconds / frames:0.00} ms presenting, " +
         $"{textures.Uploads} picture uploads ({textures.UploadedBytes / 1048576.0:0.0} MiB)";
 
+    /// <summary>The GPU copy of a picture (the draw benchmark's replay resolves them ahead of time).</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Texture2D picture) => textures.Get(picture);
+    internal ITextDrawing TextDrawing => text;
+
     public void Render(DrawList list, Color clearColor)
     {
         commandsDrawn += list.Count;

@@ -49,7 +49,8 @@ public sealed class GameTour : IDisposable
     {
         runner.LoadScene(GameScenes.Loader);
         // Frames here run far faster than real time, and the albums are read on workers in real time.
-        var title = Measure("loader to title", () => !Settled(GameScenes.Title), 60 * 60 * 60);
+        var wall = Stopwatch.StartNew();
+        var title = Measure("loader to title", () => !Settled(GameScenes.Title) && wall.Elapsed.TotalSeconds < 300, int.MaxValue);
         runner.RunUntil(() => Component.FindObjectOfType<TitleManager>()?.startButton?.activeSelf == true, 1200, "start button (scene " + Scene + ", " + Component.FindObjectOfType<AlbumLoader>()?.progressTxt?.text + " " + Component.FindObjectOfType<AlbumLoader>()?.failedFile + ")");
         return title;
     }
