@@ -18,5 +18,6 @@ public static class Benchmarks
         new Game.GameBenchmark(),
         new Game.ManyAlbumsBenchmark(),
         new DrawBenchmark(),
+        new Audio.TimeStretchBenchmark(),
     ];
 }
