@@ -43,21 +43,34 @@ public static class RememberedAlbums
             if (Restore(folder) is { } album) DataManager.albumList_custom.Add(album);
     }
 
-    /// <summary>As <see cref="RestoreOnce"/>, each album read on a worker while the game keeps drawing frames;
-    /// <paramref name="progress"/> hears (album number, albums) before each. Albums join the list on the game
-    /// thread, in the same order.</summary>
+    /// <summary>Albums read at once by <see cref="RestoreOnceInBackground"/>.</summary>
+    const int ReadsAtOnce = 4;
+
+    /// <summary>As <see cref="RestoreOnce"/>, the albums read on workers (a few at once) while the game keeps
+    /// drawing frames; <paramref name="progress"/> hears (album number, albums) as the reading goes on. Albums
+    /// join the list on the game thread, in the same order.</summary>
     public static IEnumerator RestoreOnceInBackground(Action<int, int>? progress = null)
     {
         var folders = FoldersToRestore();
-        for (int i = 0; i < folders.Count; i++)
+        var reads = new Task<Album?>?[folders.Count];
+        int started = 0, next = 0;
+        while (next < folders.Count)
         {
-            progress?.Invoke(i + 1, folders.Count);
-            var folder = folders[i];
-            var read = Task.Run(() => Restore(folder));
-            while (!read.IsCompleted) yield return null;
-            // Restore catches what an album can throw; a fault of the worker itself skips the album too.
-            if (read.IsCompletedSuccessfully && read.Result is { } album) DataManager.albumList_custom.Add(album);
-            else if (!read.IsCompletedSuccessfully) Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({read.Exception?.InnerException?.Message})");
+            for (; started < folders.Count && started < next + ReadsAtOnce; started++)
+            {
+                var folder = folders[started];
+                reads[started] = Task.Run(() => Restore(folder));
+            }
+            for (; next < folders.Count && reads[next]!.IsCompleted; next++)
+            {
+                var read = reads[next]!;
+                reads[next] = null;
+                // Restore catches what an album can throw; a fault of the worker itself skips the album too.
+                if (read.IsCompletedSuccessfully && read.Result is { } album) DataManager.albumList_custom.Add(album);
+                else if (!read.IsCompletedSuccessfully) Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folders[next])} ({read.Exception?.InnerException?.Message})");
+            }
+            progress?.Invoke(Math.Min(next + 1, folders.Count), folders.Count);
+            if (next < folders.Count) yield return null;
         }
     }
 
