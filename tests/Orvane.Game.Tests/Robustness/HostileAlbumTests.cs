@@ -9,12 +9,7 @@ public class HostileAlbumTests : IDisposable
 {
     readonly TempFolder temp = new();
 
-    public void Dispose()
-    {
-        DataManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     public static TheoryData<string, string> RefusedFiles()
     {
