@@ -3,15 +3,15 @@ using System.Globalization;
 namespace Orvane;
 
 /// <summary>The language of the very first start, from the system's locale: Chinese variants go to
-/// simplified or traditional Chinese, Japanese to Japanese, anything else to English.</summary>
+/// simplified or traditional Chinese, Japanese to Japanese, anything else to English. Values are the
+/// language numbers of the save record (0 simplified Chinese, 1 traditional, 2 English, 3 Japanese).</summary>
 public static class SystemLanguage
 {
-    /// <summary>The locale name the system reports (tests set their own).</summary>
-    public static Func<string> localeName = ReadLocale;
+    public const int CN = 0, TW = 1, EN = 2, JP = 3;
 
-    public static LocalizationManager.Language Detect() => FromLocale(localeName());
+    public static int Detect() => FromLocale(ReadLocale());
 
-    public static LocalizationManager.Language FromLocale(string? name)
+    public static int FromLocale(string? name)
     {
         var n = (name ?? "").Trim().Replace('_', '-').ToLowerInvariant();
         int dot = n.IndexOfAny(['.', '@']);
@@ -19,14 +19,14 @@ public static class SystemLanguage
         if (n == "zh" || n.StartsWith("zh-"))
         {
             bool traditional = n.Contains("hant") || n.EndsWith("-tw") || n.EndsWith("-hk") || n.EndsWith("-mo");
-            return traditional ? LocalizationManager.Language.TW : LocalizationManager.Language.CN;
+            return traditional ? TW : CN;
         }
-        if (n == "ja" || n.StartsWith("ja-")) return LocalizationManager.Language.JP;
-        return LocalizationManager.Language.EN;
+        if (n == "ja" || n.StartsWith("ja-")) return JP;
+        return EN;
     }
 
     /// <summary>The POSIX locale variables first (in their order of precedence), then the culture .NET found.</summary>
-    static string ReadLocale()
+    public static string ReadLocale()
     {
         foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
@@ -35,6 +35,4 @@ public static class SystemLanguage
         }
         return CultureInfo.CurrentUICulture.Name;
     }
-
-    public static void ResetForTests() => localeName = ReadLocale;
 }
