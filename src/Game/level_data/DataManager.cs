@@ -90,7 +90,6 @@ public static class DataManager
         albumList_workshop = new();
         albumList_custom = new();
         RememberedAlbums.ResetForTests();
-        RecentSongMedia.ResetForTests();
         toturialLevelConfig = null;
         curAlbum = null;
         curLevelConfig = null;
