@@ -29,7 +29,7 @@ public static class DrawBench
         {
             Debug.writeFiles = false;
             DataPaths.Override(dir, dir);
-            using var window = new RaylibBackend((540, 960), vsync: false);
+            using var window = new RaylibBackend((540, 960));
             var densest = new DrawList();
             var (render, frame, quads) = MeasureGame(window, frames, densest);
             var replay = new FrameReplay(densest, window);
