@@ -54,12 +54,16 @@ public static class Composer
         AccompanimentWriter.Write(plan, sections, events, rng.Fork("chords"));
         MelodyWriter.Write(plan, sections, draft.ChordAt, events, rng.Fork("melody"));
         var draftWithForm = new Song(plan, sections, Array.Empty<NoteEvent>());
-        return new Song(plan, sections, Finish(Transposed(events, draftWithForm), style.Swing));
+        // Some songs sing their tune an octave lower: another register, another colour.
+        // Not in driving albums, whose fast runs must cut through the bass.
+        int leadOctave = rng.Fork("register").Chance(0.35) && style.ChartDrive < 0.6 ? -12 : 0;
+        return new Song(plan, sections, Finish(Transposed(events, draftWithForm, leadOctave), style.Swing));
     }
 
-    /// <summary>Raises the pitched parts of key-changed sections.</summary>
-    private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form) =>
-        events.Select(e => NoteEvent.IsDrum(e.Part) ? e : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose }).ToList();
+    /// <summary>Raises the pitched parts of key-changed sections and sets the lead's register.</summary>
+    private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form, int leadOctave) =>
+        events.Select(e => NoteEvent.IsDrum(e.Part) ? e
+            : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose + (e.Part == Part.Lead ? leadOctave : 0) }).ToList();
 
     /// <summary>Applies the swing and puts events in one fixed order.</summary>
     public static List<NoteEvent> Finish(List<NoteEvent> events, double swing)

@@ -15,23 +15,43 @@ public static class SongTone
     public static Band For(MusicStyle style, ulong songSeed)
     {
         var band = Bands.For(style);
+        // In driving albums the hats carry Hard's fast notes: they stay crisp and in front.
+        bool hatsCarry = style.ChartDrive >= 0.6;
         var rng = new SeededRandom(songSeed ^ 0x7F4A7C159E3779B9UL);
-        double bright = rng.Range(0.55, 1.7);
+        double bright = rng.Chance(0.5) ? rng.Range(0.45, 0.8) : rng.Range(1.3, 2.0);
         var voices = band.Voices.ToDictionary(kv => kv.Key, kv => Vary(kv.Key, kv.Value, rng, bright));
-        var mix = band.Mix.ToDictionary(kv => kv.Key, kv => kv.Value with { Gain = kv.Value.Gain * GainFor(kv.Key, rng) });
+        // About half the songs hand the tune to another kind of voice: a bell-like FM lead or a soft pluck.
+        double leadKind = rng.NextDouble();
+        if (leadKind < 0.25)
+            voices[Part.Lead] = new FmSynth(new FmPreset { Ratio = rng.Pick(new[] { 1.0, 2.0, 3.0 }), Index = rng.Range(1.2, 3.0),
+                IndexDecay = rng.Range(0.2, 0.6), IndexSustain = rng.Range(0.2, 0.5), Amp = new(0.004, 0.8, 0.6, 0.25), Gain = 0.3 });
+        else if (leadKind < 0.5)
+            voices[Part.Lead] = new SubtractiveSynth(new SubtractivePreset { Wave1 = rng.Pick(LeadWaves), Wave2 = Wave.Sine, Osc2Level = 0.5,
+                Osc2Octave = 1, Cutoff = 900 * bright, KeyTrack = 0.6, EnvAmount = 4000 * bright, FilterEnv = new(0.002, 0.18, 0.15, 0.15),
+                Amp = new(0.002, 0.45, 0.35, 0.2), Gain = 0.34 });
+        var kit = band.Drums.Preset;
+        var drums = new DrumKit(kit with
+        {
+            KickStart = kit.KickStart * rng.Range(0.8, 1.2), KickDecay = kit.KickDecay * rng.Range(0.75, 1.35),
+            SnareTone = kit.SnareTone * rng.Range(0.85, 1.2), SnareCutoff = kit.SnareCutoff * rng.Range(0.6, 1.6),
+            HatCutoff = kit.HatCutoff * (hatsCarry ? rng.Range(0.9, 1.2) : rng.Range(0.6, 1.25)),
+            HatDecay = kit.HatDecay * (hatsCarry ? rng.Range(0.7, 1.1) : rng.Range(0.7, 1.6)),
+        });
+        var mix = band.Mix.ToDictionary(kv => kv.Key, kv => kv.Value with { Gain = kv.Value.Gain * GainFor(kv.Key, rng, hatsCarry) });
         return new Band
         {
-            Drums = band.Drums, Voices = voices, Mix = mix, RoomSize = band.RoomSize, RoomDamping = band.RoomDamping,
+            Drums = drums, Voices = voices, Mix = mix, RoomSize = band.RoomSize, RoomDamping = band.RoomDamping,
             ReverbReturn = band.ReverbReturn * rng.Range(0.8, 1.2), DelayBeats = rng.Chance(0.5) ? band.DelayBeats : 0.5,
             DelayFeedback = band.DelayFeedback, SidechainDepth = band.SidechainDepth,
         };
     }
 
-    private static double GainFor(Part part, SeededRandom rng) => part switch
+    private static double GainFor(Part part, SeededRandom rng, bool hatsCarry) => part switch
     {
-        Part.ClosedHat or Part.OpenHat or Part.Shaker => rng.Range(0.5, 1.5),
-        Part.Pad or Part.Bell or Part.Arp or Part.Pluck or Part.Keys => rng.Range(0.55, 1.5),
-        Part.Bass => rng.Range(0.8, 1.2),
+        Part.ClosedHat or Part.OpenHat or Part.Shaker => hatsCarry ? rng.Range(1.0, 1.6) : rng.Range(0.4, 1.8),
+        Part.Pad or Part.Bell or Part.Arp or Part.Pluck or Part.Keys => rng.Range(0.45, 1.6),
+        // Kept close: a booming bass would blur every onset above it.
+        Part.Bass => rng.Range(0.7, 1.2),
         _ => 1.0,
     };
 
@@ -50,10 +70,14 @@ public static class SongTone
                     VibratoCents = p.VibratoCents * rng.Range(0.5, 1.6),
                     Amp = p.Amp with { Decay = p.Amp.Decay * rng.Range(0.7, 1.5) },
                 });
+            case SubtractiveSynth sub when part == Part.Bass:
+                return new SubtractiveSynth(sub.Preset with { Cutoff = sub.Preset.Cutoff * rng.Range(0.6, 1.7), Drive = sub.Preset.Drive * rng.Range(0.5, 1.1) });
             case SubtractiveSynth sub when part is Part.Pad or Part.Pluck or Part.Arp or Part.Keys:
                 return new SubtractiveSynth(sub.Preset with
                 {
-                    Cutoff = sub.Preset.Cutoff * bright * rng.Range(0.75, 1.3),
+                    Cutoff = sub.Preset.Cutoff * bright * rng.Range(0.6, 1.4),
+                    Drive = sub.Preset.Drive * rng.Range(0.3, 1.6),
+                    Unison = Math.Max(1, sub.Preset.Unison + rng.Range(-1, 2)),
                     Wave2 = rng.Chance(0.4) ? rng.Pick(LeadWaves) : sub.Preset.Wave2,
                 });
             case FmSynth fm:
