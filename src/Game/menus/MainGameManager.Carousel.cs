@@ -46,6 +46,8 @@ public sealed partial class MainGameManager
         if (nameTxt != null) nameTxt.text = album.name ?? "";
         if (describeTxt != null) describeTxt.text = (album.describe ?? "").Replace("\\n", "\n");
         customButtons?.SetActive(!string.IsNullOrEmpty(album.customDirectionPath));
+        // A locked album's Open button looks switched off; pressing it says why.
+        if (openButtonLook != null) openButtonLook.alpha = album.isLocked ? LockedOpenAlpha : 1;
         if (nameSwitchRoutine != null) StopCoroutine(nameSwitchRoutine);
         nameSwitchRoutine = StartCoroutine(INameSwitch());
     }
@@ -108,7 +110,11 @@ public sealed partial class MainGameManager
     {
         if (!isFocusing || albumList.Count == 0) return;
         var album = albumList[Math.Clamp(index, 0, albumList.Count - 1)];
-        if (album.isLocked) return;
+        if (album.isLocked)
+        {
+            MessageBox.Show(LockedTitleKey, LockedWhyKey);
+            return;
+        }
         GameManager.Instance.soundManager?.PlayOneShot(clickAlbumAudioClip, 1f);
         DataManager.SetCurCollection(album);
         albumManager?.Open();

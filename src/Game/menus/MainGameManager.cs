@@ -22,6 +22,10 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     public Text? nameTxt, describeTxt;
     public Image? nameLightImg;
     public GameObject? customButtons;
+    /// <summary>The Open button's group, dimmed while the centred album is locked.</summary>
+    public CanvasGroup? openButtonLook;
+    public const float LockedOpenAlpha = 0.4f;
+    public const string LockedTitleKey = "main_locked", LockedWhyKey = "main_locked_why";
     public int curIndex = -1;
     public readonly List<Album> albumList = new();
     public readonly List<IFocus> focusingList = new();
@@ -57,6 +61,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
         if (scrollSnap != null && scrollSnap.count > 0) OnScrollSnapFocus(scrollSnap.curItem!);
         reloadAlbumButton?.SetActive(false);
         if (SaveManager.saveData.playTimes == 0) PlayToturialLevel();
+        else StorageNotice.ShowOnce();
         AchievementManager.Verify();
     }
 

@@ -29,12 +29,20 @@ public static class FolderBrowserView
         browser.titleText = title;
 
         var pathBox = Ui.Rect(card.transform, "Path", new Vector2(0.5f, 1f), new Vector2(900, 96), new Vector2(0, -180));
-        Ui.RoundedBox(pathBox, Color.black.WithAlpha(0.25f), 24);
-        browser.pathText = Ui.Label(Ui.Rect(pathBox.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(860, 90)), "", 28, Palette.TextDim, TextAnchor.MiddleLeft);
+        var pathBg = Ui.RoundedBox(pathBox, Color.black.WithAlpha(0.25f), 24, raycast: true);
+        var pathLabel = Ui.Label(Ui.Rect(pathBox.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(860, 90)), "", 28, Palette.TextDim, TextAnchor.MiddleLeft);
+        // A click or Tab edits the path; Return goes there.
+        var field = pathBox.gameObject.AddComponent<InputField>();
+        field.textComponent = pathLabel;
+        field.targetGraphic = pathBg;
+        field.normalColor = Color.black; field.highlightedColor = new Color(0.1f, 0.08f, 0.25f); field.pressedColor = Color.black;
+        field.onEndEdit.AddListener(browser.OnPathEntered);
+        browser.pathField = field;
 
         Toolbar(card, browser);
         Rows(card, browser);
 
+        Loc.Label(Ui.Rect(card.transform, "Keys", new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 295)), "picker_keys", 24, Palette.TextDim.WithAlpha(0.8f));
         browser.statusText = Ui.Label(Ui.Rect(card.transform, "Status", new Vector2(0.5f, 0f), new Vector2(880, 80), new Vector2(0, 225)), "", 30, Palette.TextDim);
         Loc.Button(Ui.Rect(card.transform, "Cancel", new Vector2(0.5f, 0f), new Vector2(380, 112), new Vector2(-210, 100)), "common_cancel", 42, Color.white.WithAlpha(0.12f), Color.white, browser.OnClick_Cancel);
         var select = Ui.Button(Ui.Rect(card.transform, "Select", new Vector2(0.5f, 0f), new Vector2(380, 112), new Vector2(210, 100)), "Select", 42, Palette.Accent, Color.white, browser.OnClick_Select);
@@ -49,6 +57,10 @@ public static class FolderBrowserView
         Widgets.Pill(up, "picker_up", 34, browser.OnClick_Up);
         var home = Ui.Rect(card.transform, "Home", new Vector2(0f, 1f), new Vector2(230, 80), new Vector2(405, -295));
         Widgets.Pill(home, "picker_home", 34, browser.OnClick_Home);
+        var hidden = Ui.Rect(card.transform, "Hidden", new Vector2(1f, 1f), new Vector2(380, 80), new Vector2(-230, -295));
+        var toggle = Widgets.CheckBox(hidden, "picker_hidden", 30, false);
+        toggle.onValueChanged.AddListener(browser.SetShowHidden);
+        browser.hiddenToggle = toggle;
     }
 
     static void Rows(RectTransform card, FolderBrowser browser)
@@ -72,10 +84,14 @@ public static class FolderBrowserView
             Ui.RoundedBox(badge, Palette.Accent, 26);
             Loc.Label(Ui.Panel(badge.transform, "Caption"), "picker_album_badge", 28, Color.white).fontStyle = FontStyle.Bold;
             var chevron = Ui.Label(Ui.Rect(rt.transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(40, 80), new Vector2(-10, 0)), "›", 44, Palette.TextDim);
+            var ring = Ui.Image(Ui.Panel(rt.transform, "KeyHighlight", -4, -4, -4, -4), Art.RoundedFrame(28, 5), Palette.Accent);
+            ring.raycastTarget = false;
+            ring.gameObject.SetActive(false);
             rows[r] = new FolderBrowser.Row
             {
                 button = b, nameText = name, albumBadge = badge.gameObject, folderIcon = folder.gameObject,
                 containerIcon = container.gameObject, fileIcon = file.gameObject, chevron = chevron.gameObject,
+                highlight = ring.gameObject,
             };
         }
         browser.rows = rows;

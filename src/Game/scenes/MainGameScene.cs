@@ -114,7 +114,9 @@ public static class MainGameScene
 
         Ui.Image(Ui.Rect(ui, "OpenGlow", new Vector2(0.5f, 0f), new Vector2(640, 280), new Vector2(0, 340)), Art.Glow(256), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         var open = Ui.Rect(ui, "Open", new Vector2(0.5f, 0f), new Vector2(440, 124), new Vector2(0, 340));
-        Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex)).hoverScale = 1.08f;
+        var openButton = Loc.Button(open, "main_open", 50, Palette.Accent, Color.white, () => main.Select(main.curIndex));
+        openButton.hoverScale = 1.08f;
+        main.openButtonLook = open.gameObject.AddComponent<CanvasGroup>();
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
         Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, main.RemoveCustomAlbum);

@@ -4,6 +4,8 @@ namespace Orvane.Scenes;
 /// refuse and agree. Starts hidden.</summary>
 public static class SplashConsent
 {
+    public const float ConsentReadSeconds = 1f;
+
     public static GameObject Build(Transform ui, SplashManager splash)
     {
         var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(920, 980), out var root);
@@ -17,9 +19,11 @@ public static class SplashConsent
 
         Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(-190, 290)), "agreement_user", 34, Palette.Accent, splash.OnClick_ShowUserAgreement);
         Widgets.Link(Ui.Rect(card.transform, "PrivacyAgreement", new Vector2(0.5f, 0f), new Vector2(340, 70), new Vector2(190, 290)), "agreement_privacy", 34, Palette.Accent, splash.OnClick_ShowPrivacyAgreement);
-        Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(-205, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, splash.OnClick_Refuse);
-        Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(205, 120)), "agreement_agree", 42, Palette.Accent, Color.white, splash.OnClick_Agree);
+        var refuse = Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(-205, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, splash.OnClick_Refuse);
+        var agree = Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(380, 124), new Vector2(205, 120)), "agreement_agree", 42, Palette.Accent, Color.white, splash.OnClick_Agree);
         root.AddComponent<Appear>().rise = 0;
+        // Return agrees only once the text has been on screen for a moment, not to a key held from before.
+        DialogKeys.Attach(root, agree, refuse, confirmAfter: ConsentReadSeconds);
         return root;
     }
 }

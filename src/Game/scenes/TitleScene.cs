@@ -82,9 +82,10 @@ public static class TitleScene
         content.lineSpacing = 1.2f;
         Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(-170, 270)), "agreement_user", 32, Palette.Accent, title.OnClick_ShowUserAgreement);
         Widgets.Link(Ui.Rect(card.transform, "PrivacyPolicy", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(170, 270)), "agreement_privacy", 32, Palette.Accent, title.OnClick_ShowPrivacyAgreement);
-        Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(-195, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, title.OnClick_Refuse);
-        Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(195, 120)), "agreement_agree", 42, Palette.Accent, Color.white, title.OnClick_Agree);
+        var refuse = Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(-195, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, title.OnClick_Refuse);
+        var agree = Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(195, 120)), "agreement_agree", 42, Palette.Accent, Color.white, title.OnClick_Agree);
         root.AddComponent<Appear>().rise = 0;
+        DialogKeys.Attach(root, agree, refuse, confirmAfter: SplashConsent.ConsentReadSeconds);
         return root;
     }
 
@@ -97,8 +98,9 @@ public static class TitleScene
         Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(780, 420), new Vector2(0, -390)), textKey, 36, Palette.TextDim, TextAnchor.UpperLeft);
         if (openPage != null)
             Widgets.Link(Ui.Rect(card.transform, "Open", new Vector2(0.5f, 0f), new Vector2(400, 60), new Vector2(0, 250)), "agreement_open_page", 34, Palette.Accent, openPage);
-        Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 120), new Vector2(0, 110)), "common_close", 42, Palette.Accent, Color.white, close);
+        var closeButton = Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 120), new Vector2(0, 110)), "common_close", 42, Palette.Accent, Color.white, close);
         root.AddComponent<Appear>().rise = 0;
+        DialogKeys.Attach(root, closeButton, closeButton);
         return root;
     }
 }

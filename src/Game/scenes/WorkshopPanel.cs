@@ -75,8 +75,9 @@ public static class WorkshopPanel
         var title = Ui.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(760, 220), new Vector2(0, -160)), "", 46, Color.white);
         title.fontStyle = FontStyle.Bold;
         panel.confirmTitle = title;
-        Loc.Button(Ui.Rect(card.transform, "No", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(-185, 90)), "common_cancel", 42, Color.white.WithAlpha(0.12f), Color.white, () => panel.OnConfirm(false));
-        Loc.Button(Ui.Rect(card.transform, "Yes", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(185, 90)), "common_confirm", 42, Palette.Accent, Color.white, () => panel.OnConfirm(true));
+        var no = Loc.Button(Ui.Rect(card.transform, "No", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(-185, 90)), "common_cancel", 42, Color.white.WithAlpha(0.12f), Color.white, () => panel.OnConfirm(false));
+        var yes = Loc.Button(Ui.Rect(card.transform, "Yes", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(185, 90)), "common_confirm", 42, Palette.Accent, Color.white, () => panel.OnConfirm(true));
+        DialogKeys.Attach(root, yes, no);
         panel.confirmBox = root;
     }
 }

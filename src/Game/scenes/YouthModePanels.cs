@@ -18,6 +18,7 @@ public static class YouthModePanels
         YouthModeParts.Paragraph(card, 170, 840);
         var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", "开启青少年模式", 200, primary: true);
         var later = YouthModeParts.WideButton(card, "LaterBtn", "我知道了", 60, primary: false);
+        DialogKeys.Attach(page.gameObject, later, later);
         return (panel, turnOn, later);
     }
 
@@ -29,7 +30,9 @@ public static class YouthModePanels
         YouthModeParts.Title(card, "", PanelParts.TITLE);
         YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 300);
-        YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        // Return is the entry's own (it stands for the main button).
+        DialogKeys.Attach(page.gameObject, null, back);
         return panel;
     }
 
@@ -42,7 +45,8 @@ public static class YouthModePanels
         YouthModeParts.Title(card, "青少年模式已开启");
         YouthModeParts.Paragraph(card, 170, 520);
         var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", "修改密码", "TurnOffBtn", "关闭青少年模式", 214);
-        YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, "返回游戏", 60, primary: true);
+        var backToGame = YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, "返回游戏", 60, primary: true);
+        DialogKeys.Attach(page.gameObject, backToGame, backToGame);
         return (panel, change, turnOff);
     }
 
@@ -55,7 +59,8 @@ public static class YouthModePanels
         YouthModeParts.Line(card, PanelParts.TIP, "请输入当前的监护密码", 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 280);
         var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, "忘记密码？", 210);
-        YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        DialogKeys.Attach(page.gameObject, null, back);
         return (panel, forgot);
     }
 
@@ -67,6 +72,7 @@ public static class YouthModePanels
         YouthModeParts.Title(card, "忘记密码");
         YouthModeParts.Paragraph(card, 170, 760);
         var back = YouthModeParts.WideButton(card, "BackBtn", "返回", 60, primary: true);
+        DialogKeys.Attach(page.gameObject, back, back);
         return (panel, back);
     }
 
@@ -79,6 +85,7 @@ public static class YouthModePanels
         YouthModeParts.Line(card, "Hint", "请输入监护密码", 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 290);
         var (back, _) = YouthModeParts.ButtonPair(card, "BackBtn", "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        DialogKeys.Attach(page.gameObject, null, back);
         return (panel, back);
     }
 

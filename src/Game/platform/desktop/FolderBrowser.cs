@@ -1,8 +1,10 @@
 namespace Orvane.Platform;
 
 /// <summary>The in-game folder picker: lists the sub-folders of one folder, opens one by a click, goes up,
-/// and hands the current folder to the success callback on "Select". Escape cancels, Backspace goes up,
-/// Return selects, the wheel and the arrow keys scroll.</summary>
+/// and hands the current folder to the success callback on "Select". From the keyboard: the arrows move a
+/// highlighted row (Right or Return opens it, Left or Backspace goes up), typing a name jumps to it, Return
+/// with no row highlighted selects the folder, Tab edits the path, Ctrl+H shows hidden folders, Escape
+/// cancels. It opens where it was last left, from one start to the next.</summary>
 public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
 {
     public sealed class Row
@@ -12,19 +14,35 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         public GameObject? albumBadge;
         /// <summary>Pictures of the three kinds of entry, shown one at a time.</summary>
         public GameObject? folderIcon, containerIcon, fileIcon, chevron;
+        /// <summary>The ring of the row the keys are on.</summary>
+        public GameObject? highlight;
     }
+
+    public const string LastFolderKey = "pickerLastFolder";
+    /// <summary>Letters typed within this many seconds of each other make one name to find.</summary>
+    public const float FindPause = 1f;
 
     public GameObject? root;
     public Animator? anim;
     public Text? titleText, pathText, statusText, selectText;
     public Row[] rows = [];
     public Image? scrollThumb;
+    /// <summary>The path line as an entry: Return there goes to the folder typed.</summary>
+    public InputField? pathField;
+    public Toggle? hiddenToggle;
 
     Action<IReadOnlyList<string>>? success;
     Action? cancel;
     bool open;
     int firstRow;
     string? lastFolder;
+    bool showHidden;
+    int pathEnteredFrame = -1;
+    string find = "";
+    float lastTyped = -10;
+
+    /// <summary>The entry the keys are on, or -1 for none (Return then selects the folder itself).</summary>
+    public int highlighted { get; private set; } = -1;
 
     public FolderListing? listing { get; private set; }
 
@@ -42,8 +60,9 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
         if (selectText != null) selectText.text = Caption(loadButtonText);
         root?.SetActive(true);
         anim?.Play("Enter");
+        lastFolder ??= PlayerPrefs.GetString(LastFolderKey, "");
         Navigate(!string.IsNullOrEmpty(initialPath) && Directory.Exists(initialPath) ? initialPath!
-            : lastFolder != null && Directory.Exists(lastFolder) ? lastFolder : FolderListing.Home);
+            : !string.IsNullOrEmpty(lastFolder) && Directory.Exists(lastFolder) ? lastFolder! : FolderListing.Home);
     }
 
     /// <summary>The dialog's own words in the player's language when there is a text for them.</summary>
@@ -51,17 +70,84 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
 
     public void Navigate(string folder)
     {
-        var next = FolderListing.Read(folder);
+        var next = FolderListing.Read(folder, showHidden);
         if (next.error != null && listing != null)
         {
             // Stay where we were and say why the folder did not open.
             ShowStatus(string.Format(LocalizationManager.Display("picker_cannot_open"), Path.GetFileName(folder)));
             return;
         }
+        var from = listing?.path;
         listing = next;
         lastFolder = listing.path;
+        if (listing.error == null) PlayerPrefs.SetString(LastFolderKey, listing.path);
         firstRow = 0;
+        highlighted = -1;
+        // Going up keeps the keys on the folder we came from.
+        if (from != null)
+            for (int i = 0; i < listing.entries.Count; i++)
+                if (PathsEqual(listing.entries[i].path, from)) { Highlight(i); break; }
         Refresh();
+    }
+
+    static bool PathsEqual(string a, string b) =>
+        string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar),
+            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    /// <summary>Shows or hides hidden folders and files (the default data folder is under one on Linux).</summary>
+    public void SetShowHidden(bool on)
+    {
+        if (hiddenToggle != null) hiddenToggle.SetIsOnWithoutNotify(on);
+        if (showHidden == on) return;
+        showHidden = on;
+        if (listing != null) Navigate(listing.path);
+    }
+
+    /// <summary>Goes to the folder typed in the path line; a wrong one is said on the status line.</summary>
+    public void OnPathEntered(string typed)
+    {
+        pathEnteredFrame = Time.frameCount;
+        var path = typed.Trim();
+        if (path.StartsWith('~')) path = FolderListing.Home + path[1..];
+        if (path.Length > 0 && Directory.Exists(path)) Navigate(path);
+        else
+        {
+            ShowStatus(string.Format(LocalizationManager.Display("picker_cannot_open"), path));
+            if (pathField != null && listing != null) pathField.SetTextWithoutNotify(listing.path);
+        }
+    }
+
+    /// <summary>Puts the keys on an entry and scrolls it into view.</summary>
+    public void Highlight(int entry)
+    {
+        if (listing == null || listing.entries.Count == 0) { highlighted = -1; return; }
+        highlighted = Math.Clamp(entry, 0, listing.entries.Count - 1);
+        if (highlighted < firstRow) firstRow = highlighted;
+        else if (highlighted >= firstRow + rows.Length) firstRow = highlighted - rows.Length + 1;
+        Refresh();
+    }
+
+    /// <summary>Opens the highlighted entry as a click on its row would.</summary>
+    void OpenHighlighted()
+    {
+        if (listing == null || highlighted < 0 || highlighted >= listing.entries.Count) return;
+        OnClick_Row(highlighted - firstRow);
+    }
+
+    /// <summary>Letters typed one after another find the first entry whose name starts with them.</summary>
+    void FindTyped(string typed)
+    {
+        if (listing == null) return;
+        foreach (var ch in typed)
+        {
+            if (char.IsControl(ch)) continue;
+            if (Time.unscaledTime - lastTyped > FindPause) find = "";
+            lastTyped = Time.unscaledTime;
+            find += ch;
+        }
+        if (find.Length == 0) return;
+        for (int i = 0; i < listing.entries.Count; i++)
+            if (listing.entries[i].name.StartsWith(find, StringComparison.CurrentCultureIgnoreCase)) { Highlight(i); return; }
     }
 
     public void OnClick_Up()
@@ -130,29 +216,53 @@ public sealed class FolderBrowser : MonoBehaviour, IFolderPicker
 
     protected override void OnDestroy() => InputOwners.Remove(this);
 
+    bool editingPath => pathField != null && pathField.isFocused;
+
     protected override void Update()
     {
         if (!open || !InputOwners.Takes(this)) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) { OnClick_Cancel(); return; }
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) { OnClick_Select(); return; }
-        if (Input.GetKeyDown(KeyCode.Backspace)) OnClick_Up();
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Scroll(1);
-        if (Input.GetKeyDown(KeyCode.UpArrow)) Scroll(-1);
-        if (Input.GetKeyDown(KeyCode.PageDown)) Scroll(rows.Length);
-        if (Input.GetKeyDown(KeyCode.PageUp)) Scroll(-rows.Length);
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            // Escape in the path line gives the keys back to the list; otherwise it cancels.
+            if (editingPath) { pathField!.DeactivateInputField(); if (listing != null) pathField.SetTextWithoutNotify(listing.path); }
+            else OnClick_Cancel();
+            return;
+        }
         if (Input.mouseScrollDelta != 0) Scroll(Input.mouseScrollDelta > 0 ? -1 : 1);
+        // The Return that ended the path line is the line's.
+        if (editingPath || pathEnteredFrame == Time.frameCount) return;
+        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (ctrl && Input.GetKeyDown(KeyCode.H)) { SetShowHidden(!showHidden); return; }
+        if (Input.GetKeyDown(KeyCode.Tab) || (ctrl && Input.GetKeyDown(KeyCode.L))) { pathField?.ActivateInputField(); return; }
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        {
+            if (highlighted >= 0) OpenHighlighted(); else OnClick_Select();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.RightArrow) && highlighted >= 0) { OpenHighlighted(); return; }
+        if (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.LeftArrow)) { OnClick_Up(); return; }
+        int count = listing?.entries.Count ?? 0;
+        if (Input.GetKeyDown(KeyCode.DownArrow)) Highlight(highlighted + 1);
+        if (Input.GetKeyDown(KeyCode.UpArrow)) Highlight(highlighted < 0 ? count - 1 : highlighted - 1);
+        if (Input.GetKeyDown(KeyCode.PageDown)) Highlight(Math.Max(0, highlighted) + rows.Length);
+        if (Input.GetKeyDown(KeyCode.PageUp)) Highlight(Math.Max(0, highlighted) - rows.Length);
+        if (Input.GetKeyDown(KeyCode.Home)) Highlight(0);
+        if (Input.GetKeyDown(KeyCode.End)) Highlight(count - 1);
+        if (!ctrl && Input.inputString.Length > 0) FindTyped(Input.inputString);
     }
 
     void Refresh()
     {
         if (listing == null) return;
         if (pathText != null) pathText.text = listing.path;
+        if (pathField != null && !pathField.isFocused) pathField.SetTextWithoutNotify(listing.path);
         for (int r = 0; r < rows.Length; r++)
         {
             int i = firstRow + r;
             bool shown = i < listing.entries.Count;
             var row = rows[r];
             row.button?.gameObject.SetActive(shown);
+            row.highlight?.SetActive(shown && i == highlighted);
             if (!shown) continue;
             var entry = listing.entries[i];
             if (row.nameText != null)

@@ -1,8 +1,8 @@
 namespace Orvane.Platform;
 
 /// <summary>One folder as the in-game folder browser shows it: its sub-folders by name, each marked when it
-/// holds an album config, then its files (album containers first); hidden ones left out. Or why it cannot
-/// be read.</summary>
+/// holds an album config, then its files (album containers first); hidden ones left out unless asked for.
+/// Or why it cannot be read.</summary>
 public sealed class FolderListing
 {
     public enum Kind { Folder, Container, File }
@@ -21,7 +21,7 @@ public sealed class FolderListing
         this.path = path; this.entries = entries; this.error = error; this.isAlbum = isAlbum;
     }
 
-    public static FolderListing Read(string path)
+    public static FolderListing Read(string path, bool showHidden = false)
     {
         try
         {
@@ -30,7 +30,7 @@ public sealed class FolderListing
             foreach (var dir in Directory.EnumerateDirectories(full))
             {
                 var name = Path.GetFileName(dir);
-                if (name.StartsWith('.')) continue;
+                if (!showHidden && IsHidden(name, dir)) continue;
                 list.Add(new Entry(name, dir, HoldsAlbum(dir)));
             }
             list.Sort(ByName);
@@ -38,7 +38,7 @@ public sealed class FolderListing
             foreach (var file in Directory.EnumerateFiles(full))
             {
                 var name = Path.GetFileName(file);
-                if (name.StartsWith('.')) continue;
+                if (!showHidden && IsHidden(name, file)) continue;
                 files.Add(new Entry(name, file, false, CustomAlbumImport.IsContainer(name) ? Kind.Container : Kind.File));
             }
             files.Sort((a, b) => a.kind != b.kind ? a.kind.CompareTo(b.kind) : ByName(a, b));
@@ -49,6 +49,14 @@ public sealed class FolderListing
         {
             return new FolderListing(path, [], e.Message, false);
         }
+    }
+
+    static bool IsHidden(string name, string path)
+    {
+        if (name.StartsWith('.')) return true;
+        if (!OperatingSystem.IsWindows()) return false;
+        try { return (File.GetAttributes(path) & FileAttributes.Hidden) != 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     static int ByName(Entry a, Entry b) => string.Compare(a.name, b.name, StringComparison.CurrentCultureIgnoreCase);
