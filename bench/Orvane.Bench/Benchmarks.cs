@@ -17,5 +17,6 @@ public static class Benchmarks
         new SoakBenchmark(),
         new Game.GameBenchmark(),
         new DrawBenchmark(),
+        new Audio.TimeStretchBenchmark(),
     ];
 }

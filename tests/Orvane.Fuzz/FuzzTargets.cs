@@ -3,7 +3,7 @@ namespace Orvane.Fuzz;
 /// <summary>Every reader of outside data that is fuzzed, by name.</summary>
 public static class FuzzTargets
 {
-    public static readonly string[] Names = ["level-config", "album-container", "album-config", "album-folder", "save-file", "preference-store", "localization", "album-inspect", "album-folder-files"];
+    public static readonly string[] Names = ["level-config", "album-container", "album-config", "album-folder", "save-file", "preference-store", "localization", "album-inspect", "album-folder-files", "replay"];
 
     public static FuzzTarget Create(string name) => name switch
     {
@@ -16,6 +16,7 @@ public static class FuzzTargets
         "localization" => new LocalizationTarget(),
         "album-inspect" => new AlbumInspectTarget(),
         "album-folder-files" => new AlbumFolderFilesTarget(),
+        "replay" => new ReplayTarget(),
         _ => throw new ArgumentException($"no fuzz target \"{name}\"; known: {string.Join(", ", Names)}"),
     };
 }

@@ -9,6 +9,7 @@ public sealed class AudioSource : MonoBehaviour
     public bool loop;
     public bool playOnAwake;
     float vol = 1f;
+    float playbackRate = 1f;
     float position;
     bool playing, paused;
 
@@ -16,6 +17,17 @@ public sealed class AudioSource : MonoBehaviour
     {
         get => vol;
         set { vol = Mathf.Clamp01(value); AudioSystem.device.SetVolume(this, vol * AudioListener.volume); }
+    }
+
+    /// <summary>Seconds of the clip played per real second, with the pitch kept (practice at another rate).</summary>
+    public float rate
+    {
+        get => playbackRate;
+        set
+        {
+            playbackRate = Mathf.Clamp(float.IsFinite(value) ? value : 1f, TimeStretcher.MinRate, TimeStretcher.MaxRate);
+            AudioSystem.device.SetRate(this, playbackRate);
+        }
     }
 
     /// <summary>Playback position in seconds (kept by the engine on real time).</summary>
@@ -73,7 +85,7 @@ public sealed class AudioSource : MonoBehaviour
     internal void Advance(float dt)
     {
         if (!playing || paused || clip == null) return;
-        position += dt;
+        position += dt * playbackRate;
         if (position >= clip.length)
         {
             if (loop && clip.length > 0) position %= clip.length;

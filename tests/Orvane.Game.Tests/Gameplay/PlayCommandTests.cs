@@ -65,6 +65,13 @@ public class PlayCommandTests
     [InlineData(new[] { "play", "{chart}", "--speed", "fast" }, "speed must be a number")]
     [InlineData(new[] { "play", "{chart}", "--speed", "0" }, "speed must be a number")]
     [InlineData(new[] { "play", "{chart}", "--loud" }, "unknown option --loud")]
+    [InlineData(new[] { "play", "{chart}", "--rate", "0.77" }, "rate must be from 0.5 to 1.5 in steps of 0.05")]
+    [InlineData(new[] { "play", "{chart}", "--rate", "2" }, "rate must be from 0.5 to 1.5")]
+    [InlineData(new[] { "play", "{chart}", "--from", "-1" }, "--from wants a number of seconds")]
+    [InlineData(new[] { "play", "{chart}", "--from", "20", "--to", "10" }, "--to must come after --from")]
+    [InlineData(new[] { "play", "{chart}", "--auto", "--record", "out.orr" }, "an autoplayed run is not recorded")]
+    [InlineData(new[] { "play", "{chart}", "--record" }, "--record needs a value")]
+    [InlineData(new[] { "play", "{chart}", "--from", "20" }, "not in this build yet")]
     [InlineData(new[] { "play", "{junk}" }, "is not a level-config file")]
     [InlineData(new[] { "play", "{silent}" }, "holds no music")]
     public void Bad_input_gets_a_clear_error_and_status_2(string[] args, string message)
@@ -82,6 +89,15 @@ public class PlayCommandTests
         Assert.Equal(2, status);
         Assert.False(hosted);
         Assert.Contains(message, stderr.ToString());
+    }
+
+    [Fact]
+    public void Practice_and_record_options_are_read()
+    {
+        var o = PlayCommand.Parse(["play", "a.lc", "--rate", "0.75", "--speed", "6"]);
+        Assert.Equal((0.75f, 6f), (o.rate, o.speed));
+        Assert.True(o.IsPractice);
+        Assert.False(PlayCommand.Parse(["play", "a.lc"]).IsPractice);
     }
 }
 

@@ -9,6 +9,8 @@ public sealed partial class AlbumManager
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) OnStartBtn();
         if (Input.GetKeyDown(KeyCode.D)) OnSelectDifficultyBtn();
         if (Input.GetKeyDown(KeyCode.A)) OpenOffsetAjustment();
+        if (Input.GetKeyDown(KeyCode.P)) TogglePractice();
+        if (Input.GetKeyDown(KeyCode.W)) WatchBest();
         if (leaderboardPanel != null) leaderboardPanel.ToggleByKey(ref leaderboardOpenCounter, Input.GetKeyDown(KeyCode.R));
     }
 
