@@ -35,7 +35,6 @@ public static partial class SaveManager
         loaded = null;
         savePath = null;
         writesHeld = false;
-        StorageNotice.ResetForTests();
     }
 
     /// <summary>Loads, repairs or creates the save file and returns the record. Never throws: a damaged or

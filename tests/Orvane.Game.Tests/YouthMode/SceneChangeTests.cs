@@ -14,8 +14,6 @@ public sealed class SceneChangeTests : IDisposable
 
     public SceneChangeTests()
     {
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
         w = new MenuWorld(540, 960);
         SDKManager.UseScreensForTests(null);
         w.WriteOfficialContent();
@@ -24,8 +22,6 @@ public sealed class SceneChangeTests : IDisposable
     public void Dispose()
     {
         w.Dispose();
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
     }
 
     static YouthModelPages Pages => UIManager.GetInstance()!.pages!;
