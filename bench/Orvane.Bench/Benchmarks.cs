@@ -9,6 +9,7 @@ public static class Benchmarks
         new Engine.EngineFrameBenchmark(),
         new Engine.SandboxFrameBenchmark(),
         new Gameplay.GameplayBenchmark(),
+        new Gameplay.JudgingBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),
@@ -16,6 +17,7 @@ public static class Benchmarks
         new CrashBenchmark(),
         new SoakBenchmark(),
         new Game.GameBenchmark(),
+        new Game.ManyAlbumsBenchmark(),
         new DrawBenchmark(),
         new Audio.TimeStretchBenchmark(),
     ];

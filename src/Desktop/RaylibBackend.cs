@@ -18,10 +18,35 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly DrawListRenderer renderer;
     readonly IAudioDevice audio;
     readonly RaylibInput input = new();
+    readonly X11KeyTimes? keyTimes;
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>The back end's monotonic clock in seconds: the engine's frames start on it and input events are stamped with it.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>The display's frame rate: the pace of frames when waiting for the display.</summary>
+    public int refreshRate => window.refreshRate;
+
+    /// <summary>Times the platform's events were read, and the longest gap between two reads between frames.</summary>
+    public long inputReads => input.sampleCount;
+
+    /// <summary>Key events the key-time reader saw, or -1 without one.</summary>
+    public long keyEventsTimed => keyTimes?.eventsRead ?? -1;
+
+    /// <summary>Reads the platform's events about once a millisecond until <paramref name="until"/> on the back
+    /// end's clock, so presses between frames are stamped within about a millisecond of when they happened.</summary>
+    public void ReadInputUntil(double until)
+    {
+        while (true)
+        {
+            RL.PollInputEvents();
+            input.Sample(Now, window.height);
+            double left = until - Now;
+            if (left <= 0) return;
+            if (left > 0.0012) Thread.Sleep(1);
+            else while (Now < until) Thread.SpinWait(50);
+        }
+    }
 
     /// <summary>Starts the clock again from zero, just before the first frame.</summary>
     public void RestartClock() => clock.Restart();
@@ -39,10 +64,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Called with the path and whether it was written, after a requested screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
-    public RaylibBackend((int width, int height)? windowSize, bool vsync = true)
+    public RaylibBackend((int width, int height)? windowSize)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        window = new GameWindow(windowSize, vsync);
+        X11KeyTimes.PrepareThreads();
+        window = new GameWindow(windowSize);
+        keyTimes = X11KeyTimes.TryStart(() => Now);
+        input.UseKeyTimes(keyTimes);
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
@@ -52,7 +80,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     static ITextDrawing OpenFonts()
     {
-        var chain = SystemFonts.Find(Debug.LogWarning);
+        var chain = SystemFonts.Find(Debug.LogWarning, DataPaths.DataFolder);
         if (chain == null)
         {
             Debug.LogWarning("Font: no system font found; using the built-in Latin font (Chinese and Japanese need fonts-noto-cjk or fonts-wqy-microhei)");
@@ -66,10 +94,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void PollInput(InputState state, out int screenWidth, out int screenHeight)
     {
-        window.Update();
-        ApplyCursor();
         screenWidth = window.width; screenHeight = window.height;
         input.Sample(Now, screenHeight);
+        window.Update(input.fullScreenKeyPressed);
+        ApplyCursor();
+        screenWidth = window.width; screenHeight = window.height;
         input.Read(state);
     }
 
@@ -94,6 +123,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public string Figures => frames == 0 ? "" :
         $"{commandsDrawn / (double)frames:0} draw commands a frame, {drawing.Elapsed.TotalMilliseconds / frames:0.00} ms a frame issuing them, {presenting.Elapsed.TotalMilliseconds / frames:0.00} ms presenting, " +
         $"{textures.Uploads} picture uploads ({textures.UploadedBytes / 1048576.0:0.0} MiB)";
+
+    /// <summary>The GPU copy of a picture (the draw benchmark's replay resolves them ahead of time).</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Texture2D picture) => textures.Get(picture);
+    internal ITextDrawing TextDrawing => text;
 
     public void Render(DrawList list, Color clearColor)
     {
@@ -129,6 +162,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
+        keyTimes?.Dispose();
         (audio as IDisposable)?.Dispose();
         text.Dispose();
         graphics.Dispose();
