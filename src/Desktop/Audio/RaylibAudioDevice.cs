@@ -122,7 +122,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         image = null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        // Pages whose positions go backwards would cut the song short.
+        try { bytes = OggPages.Repaired(File.ReadAllBytes(path)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Could not read '{Path.GetFileName(path)}': {e.Message}");

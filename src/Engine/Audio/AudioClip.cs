@@ -64,7 +64,7 @@ public sealed class AudioClip : EngineObject
         try
         {
             if (!File.Exists(path)) return null;
-            using var reader = new VorbisReader(path);
+            using var reader = OpenOgg(path);
             long frames = reader.TotalSamples;
             if (reader.Channels <= 0 || reader.SampleRate <= 0 || frames <= 0) return null;
             return new AudioClip(Path.GetFileNameWithoutExtension(path), reader.Channels, reader.SampleRate,
@@ -72,6 +72,11 @@ public sealed class AudioClip : EngineObject
         }
         catch (Exception) { return null; }
     }
+
+    /// <summary>Every reader of OGG files goes through here, so that files with backward page positions
+    /// (<see cref="OggPages"/>) read in full everywhere.</summary>
+    static VorbisReader OpenOgg(string path) =>
+        new(new MemoryStream(OggPages.Repaired(File.ReadAllBytes(path))), closeOnDispose: true);
 
     /// <summary>Reads mono-mixed samples starting at a frame (for spectra); returns how many were written.</summary>
     public int ReadMono(int startFrame, Span<float> destination)
@@ -117,7 +122,7 @@ public sealed class AudioClip : EngineObject
     /// hand out a few frames past the end).</summary>
     static float[] DecodeMono(string path, int frames)
     {
-        using var reader = new VorbisReader(path);
+        using var reader = OpenOgg(path);
         int channels = Math.Max(1, reader.Channels);
         var mono = new float[frames];
         var buf = new float[4096 * channels];
