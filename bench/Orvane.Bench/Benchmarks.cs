@@ -15,6 +15,8 @@ public static class Benchmarks
         new SaveBenchmark(),
         new CrashBenchmark(),
         new SoakBenchmark(),
+        new Game.GameBenchmark(),
         new DrawBenchmark(),
+        new Audio.TimeStretchBenchmark(),
     ];
 }

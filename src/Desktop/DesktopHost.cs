@@ -14,7 +14,17 @@ public static class DesktopHost
             : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
         Application.openUrlHandler = OpenInBrowser;
         Orvane.Platform.OsNetworkReachability.Install();
+        // Taken before the first log line, so a second game never writes into the first one's log.
+        using var folderLock = DataFolderLock.TryTake(out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("orvane: " + lockProblem);
+            return 1;
+        }
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
+        // The game still starts on a folder it cannot write, holding every save, and tells the player in a dialog.
+        var storageProblem = DataPaths.WriteProblem();
+        if (storageProblem != null) Console.Error.WriteLine($"orvane: {storageProblem}; progress will not be saved");
 
         RaylibBackend backend;
         try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
@@ -29,15 +39,15 @@ public static class DesktopHost
         var recorder = options.screenshotDir != null ? new ScreenshotRecorder(backend, options.screenshotDir, options.screenshotEvery) : null;
         SceneManager.LoadScene(startScene);
 
-        var clock = Stopwatch.StartNew();
+        backend.RestartClock();
         double last = 0, slowest = 0;
         long frames = 0, allocatedFrom = 0;
         try
         {
             while (!backend.closeRequested && !Application.quitRequested)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                loop.Step((float)(now - last));
+                double now = backend.Now;
+                loop.StepTo(now);
                 if (frames++ > 10) slowest = Math.Max(slowest, now - last);
                 if (frames == 120) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 last = now;
@@ -53,7 +63,7 @@ public static class DesktopHost
         loop.Shutdown();
         if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms, " +
             $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120); {backend.Figures}");
-        return 0;
+        return storageProblem == null ? 0 : 1;
     }
 
     /// <summary>Hands a web link to the system's browser (never through a shell).</summary>

@@ -17,6 +17,14 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly ITextDrawing text;
     readonly DrawListRenderer renderer;
     readonly IAudioDevice audio;
+    readonly RaylibInput input = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>The back end's monotonic clock in seconds: the engine's frames start on it and input events are stamped with it.</summary>
+    public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Starts the clock again from zero, just before the first frame.</summary>
+    public void RestartClock() => clock.Restart();
     string? screenshotPath;
     int frames;
 
@@ -61,7 +69,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         window.Update();
         ApplyCursor();
         screenWidth = window.width; screenHeight = window.height;
-        RaylibInput.Read(state, screenHeight);
+        input.Sample(Now, screenHeight);
+        input.Read(state);
     }
 
     bool systemCursorShown = true;
@@ -101,6 +110,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         presenting.Start();
         RL.EndDrawing();
         presenting.Stop();
+        // EndDrawing polled the platform's events: take them now, before the next poll drops raylib's queues.
+        input.Sample(Now, window.height);
         textures.EndFrame();
         if (++frames % 600 == 0) graphics.Sweep();
     }

@@ -47,31 +47,31 @@ public class ChartRuleTests
         Assert.Empty(rules.Check(new[] { Hold(Lane.Right, 1, 2), Tap(Lane.Left, 3.8) }));
     }
 
-    [Theory]
-    [InlineData(0, 0.3, 1)]
-    [InlineData(0, 9.0, 4)]
-    [InlineData(1, 0.3, 4)]
-    [InlineData(1, 9.0, 7)]
-    [InlineData(2, 0.3, 7)]
-    [InlineData(2, 9.0, 10)]
-    public void DegreesAreClampedToTheirDifficultysRange(int difficulty, double notesPerSecond, int expected)
+    [Fact]
+    public void LevelNeverFallsAsDensityRises()
     {
-        var notes = Enumerable.Range(0, (int)(notesPerSecond * 60)).Select(i => Tap(Lane.Left, i / notesPerSecond)).ToList();
-        Assert.Equal(expected, DegreeRater.Rate(notes, DifficultyProfile.All[difficulty]));
+        int last = 0;
+        for (double nps = 0.5; nps <= 10; nps += 0.25)
+        {
+            var notes = Enumerable.Range(0, (int)(nps * 60)).Select(i => Tap(i % 2 == 0 ? Lane.Left : Lane.Right, i / nps)).ToList();
+            int level = ChartLevel.Of(notes);
+            Assert.True(level >= last, $"{nps} notes/s gave {level} after {last}");
+            last = level;
+        }
+        Assert.Equal(10, last);
     }
 
     [Fact]
-    public void DegreeNeverFallsAsDensityRises()
+    public void GapBalanceRefusesAGapThatWouldMakeUpMoreThanItsShare()
     {
-        int last = 0;
-        for (double nps = 0.5; nps <= 6; nps += 0.25)
-        {
-            var notes = Enumerable.Range(0, (int)(nps * 60)).Select(i => Tap(Lane.Left, i / nps)).ToList();
-            int degree = DegreeRater.Rate(notes, DifficultyProfile.Hard);
-            Assert.True(degree >= last, $"{nps} notes/s gave {degree} after {last}");
-            last = degree;
-        }
-        Assert.Equal(10, last);
+        var balance = new GapBalance(0.5);
+        for (int i = 0; i < 6; i++) balance.Add(i % 2 == 0 ? 0.5 : 0.25);
+        Assert.False(balance.Allows(0.5));
+        Assert.False(balance.Allows(0.502)); // within 5 ms: the same gap to the ear
+        Assert.True(balance.Allows(1.0));
+        balance.Add(1.0);
+        balance.Add(1.0);
+        Assert.True(balance.Allows(0.5));
     }
 
     [Fact]

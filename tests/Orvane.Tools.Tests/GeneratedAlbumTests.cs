@@ -54,9 +54,9 @@ public sealed class GeneratedAlbumTests : IClassFixture<GeneratedAlbumTests.Buil
             Assert.Equal(album.songNames[i], config.musicName);
             Assert.Equal(definition.Songs[i].Locked, album.IsLockSong(album.songNames[i]));
             Assert.Equal(3, config.noteBooks.Length);
-            Assert.InRange(config.noteBooks[0].degree, 1, 4);
-            Assert.InRange(config.noteBooks[1].degree, 4, 7);
-            Assert.InRange(config.noteBooks[2].degree, 7, 10);
+            Assert.All(config.noteBooks, b => Assert.Equal(ChartDifficulty.LevelOf(b.noteList), b.degree));
+            Assert.True(config.noteBooks[0].degree < config.noteBooks[1].degree && config.noteBooks[1].degree < config.noteBooks[2].degree,
+                $"{config.musicName}: levels {string.Join("/", config.noteBooks.Select(b => b.degree))}");
             Assert.All(config.noteBooks, b => Assert.NotEmpty(b.noteList));
             Assert.InRange(config.bpm, 60, 200);
             Assert.NotEmpty(config.editingColors!);

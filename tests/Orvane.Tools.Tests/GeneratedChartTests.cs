@@ -44,15 +44,14 @@ public class GeneratedChartTests
 
     [Theory]
     [MemberData(nameof(Songs))]
-    public void DegreesSitInTheirRangesAndRiseWithDensity(string folder, string title)
+    public void LevelsComeFromTheDifficultyMeasureAndRiseWithDifficulty(string folder, string title)
     {
         var (_, _, charts) = Make(folder, title);
         var c = charts.ByDifficulty;
-        Assert.InRange(c[0].Degree, 1, 4);
-        Assert.InRange(c[1].Degree, 4, 7);
-        Assert.InRange(c[2].Degree, 7, 10);
-        Assert.True(DegreeRater.Density(c[0].Notes) < DegreeRater.Density(c[1].Notes));
-        Assert.True(DegreeRater.Density(c[1].Notes) < DegreeRater.Density(c[2].Notes));
+        Assert.All(c, chart => Assert.Equal(ChartLevel.Of(chart.Notes), chart.Degree));
+        Assert.True(c[0].Degree < c[1].Degree && c[1].Degree < c[2].Degree, $"{title}: levels {c[0].Degree}/{c[1].Degree}/{c[2].Degree}");
+        Assert.True(ChartLevel.Measure(c[0].Notes).Score < ChartLevel.Measure(c[1].Notes).Score);
+        Assert.True(ChartLevel.Measure(c[1].Notes).Score < ChartLevel.Measure(c[2].Notes).Score);
         Assert.True(c[0].Notes.Count >= 40, $"{title} Easy has only {c[0].Notes.Count} notes");
     }
 

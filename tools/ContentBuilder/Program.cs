@@ -13,7 +13,7 @@ public static class Program
         "  --if-stale        do nothing when the stamp names this generator and the content is there\n" +
         "  --check-audio     render one song per album style with levels and spectrograms into <folder>\n" +
         "  --check-pictures  paint logos, characters and backgrounds into contact sheets in <folder>\n" +
-        "  --check-charts    print chart figures for a few songs of every style\n" +
+        "  --check-charts    chart every official song (no audio) and print the album figures\n" +
         "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet";
 
     public static int Main(string[] args)
@@ -47,7 +47,7 @@ public static class Program
         }
         if (checkAudio != null) { AudioCheck.Run(checkAudio, 12345); return 0; }
         if (checkPictures != null) { ContactSheet.Run(checkPictures); return 0; }
-        if (checkCharts) { ChartCheck.Run(3); return 0; }
+        if (checkCharts) { ChartCheck.Run(); return 0; }
         if (checkContent != null) return ContentCheck.Run(checkContent, checkContentOut!);
 
         if (output == null)

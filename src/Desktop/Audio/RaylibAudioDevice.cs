@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 using Music = Raylib_cs.Music;
 using Sound = Raylib_cs.Sound;
+using AudioStream = Raylib_cs.AudioStream;
 
 namespace Orvane.Desktop.Audio;
 
@@ -20,7 +21,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool loaded, playing, paused;
         /// <summary>The file's bytes while its stream plays (read here, so any path works on every system).</summary>
         public byte* fileImage;
+        // At a rate other than 1 the clip is stretched here and fed to a raw stream instead.
+        public float rate = 1f, volume = 1f;
+        public StretchedStream? stretched;
+        public AudioStream raw;
     }
+
+    const int StretchBufferFrames = 4096;
+    readonly float[] stretchBuffer = new float[StretchBufferFrames * 8];
 
     /// <summary>What a clip needs on the device: a WAV image for streaming, a sound and its voices for one-shots.</summary>
     sealed class ClipData
@@ -58,6 +66,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!Available) return;
         var p = For(source);
+        p.volume = volume;
+        StopStretched(p);
+        if (p.rate != 1f) { PlayStretched(p, clip, fromSeconds); return; }
         if (!p.loaded || !ReferenceEquals(p.clip, clip))
         {
             Unload(p);
@@ -102,6 +113,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     static void Unload(Player p)
     {
+        StopStretched(p);
         if (p.loaded)
         {
             RL.StopMusicStream(p.music);
@@ -117,13 +129,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         p.fileImage = null;
     }
 
+    /// <summary>A music file the player's album holds; larger ones are refused unread.</summary>
+    public const long MaxMusicBytes = 512L << 20;
+
     /// <summary>Copies a file into native memory; 0 when it cannot be read.</summary>
     static int ReadFile(string path, out byte* image)
     {
         image = null;
         byte[] bytes;
         // Pages whose positions go backwards would cut the song short.
-        try { bytes = OggPages.Repaired(File.ReadAllBytes(path)); }
+        try { bytes = OggPages.Repaired(RegularFile.ReadAll(path, MaxMusicBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Could not read '{Path.GetFileName(path)}': {e.Message}");
@@ -135,19 +150,72 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return bytes.Length;
     }
 
+    public void SetRate(AudioSource source, float rate)
+    {
+        if (!Available) return;
+        var p = For(source);
+        if (p.rate == rate) return;
+        p.rate = rate;
+        if (!source.isPlaying || source.clip == null) return;
+        // Start again from the engine's position in the other mode.
+        if (p.loaded) { RL.StopMusicStream(p.music); p.playing = false; }
+        Play(source, source.clip, source.time, p.volume, source.loop);
+    }
+
+    void PlayStretched(Player p, AudioClip clip, float fromSeconds)
+    {
+        if (clip.data == null && clip.streamPath == null) return;
+        Unload(p);
+        RL.SetAudioStreamBufferSizeDefault(StretchBufferFrames);
+        p.stretched = new StretchedStream(clip, p.rate);
+        p.stretched.Seek(fromSeconds);
+        p.raw = RL.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+        RL.SetAudioStreamBufferSizeDefault(0);
+        RL.SetAudioStreamVolume(p.raw, p.volume);
+        RL.PlayAudioStream(p.raw);
+        p.clip = clip;
+        p.playing = true; p.paused = false;
+    }
+
+    static void StopStretched(Player p)
+    {
+        if (p.stretched == null) return;
+        RL.StopAudioStream(p.raw);
+        RL.UnloadAudioStream(p.raw);
+        p.stretched.Dispose();
+        p.stretched = null;
+        p.raw = default;
+    }
+
+    void FeedStretched(Player p)
+    {
+        var s = p.stretched!;
+        int channels = s.channels;
+        while (RL.IsAudioStreamProcessed(p.raw))
+        {
+            var buffer = stretchBuffer.AsSpan(0, StretchBufferFrames * channels);
+            int got = s.Read(buffer);
+            buffer[(got * channels)..].Clear();
+            fixed (float* data = stretchBuffer) RL.UpdateAudioStream(p.raw, data, StretchBufferFrames);
+        }
+    }
+
     public void Pause(AudioSource source)
     {
+        if (players.TryGetValue(source, out var s) && s.stretched != null && s.playing) { RL.PauseAudioStream(s.raw); s.paused = true; return; }
         if (players.TryGetValue(source, out var p) && p.loaded && p.playing) { RL.PauseMusicStream(p.music); p.paused = true; }
     }
 
     public void Resume(AudioSource source)
     {
+        if (players.TryGetValue(source, out var s) && s.stretched != null && s.playing) { RL.ResumeAudioStream(s.raw); s.paused = false; return; }
         if (players.TryGetValue(source, out var p) && p.loaded && p.playing) { RL.ResumeMusicStream(p.music); p.paused = false; }
     }
 
     public void Stop(AudioSource source)
     {
         if (!players.TryGetValue(source, out var p)) return;
+        StopStretched(p);
         if (p.loaded) RL.StopMusicStream(p.music);
         p.playing = false; p.paused = false;
         if (!EngineObject.IsAlive(source)) { Unload(p); players.Remove(source); }
@@ -155,7 +223,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetVolume(AudioSource source, float volume)
     {
-        if (players.TryGetValue(source, out var p) && p.loaded) RL.SetMusicVolume(p.music, volume);
+        if (!players.TryGetValue(source, out var p)) return;
+        p.volume = volume;
+        if (p.stretched != null) RL.SetAudioStreamVolume(p.raw, volume);
+        if (p.loaded) RL.SetMusicVolume(p.music, volume);
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
@@ -219,6 +290,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var (source, p) in players)
         {
             if (checkDrift && !EngineObject.IsAlive(source)) { gone.Add(source); continue; }
+            if (p.stretched != null) { if (p.playing && !p.paused) FeedStretched(p); continue; }
             if (!p.loaded || !p.playing || p.paused) continue;
             RL.UpdateMusicStream(p.music);
             if (!checkDrift || p.clip == null || !EngineObject.IsAlive(source) || !source.isPlaying) continue;

@@ -31,12 +31,12 @@ internal sealed class ScriptedPlayer(RaylibBackend window) : IBackend
         if (diskManager != null && diskManager.isGameStart)
             for (int lane = 0; lane < LaneRules.LaneCount; lane++)
             {
-                int finger = HeadlessPerfectPlayer.FingerBase + lane;
+                int finger = PerfectPlayer.FingerBase + lane;
                 switch (player.Decide(diskManager, lane, frameTime))
                 {
                     case PerfectPlayer.Command.Press:
                         touches.RemoveAll(t => t.fingerId == finger);
-                        touches.Add(new Touch(finger, HeadlessPerfectPlayer.LanePoint(lane), TouchPhase.Began));
+                        touches.Add(new Touch(finger, PerfectPlayer.LanePoint(lane), TouchPhase.Began));
                         break;
                     case PerfectPlayer.Command.Release:
                         int at = touches.FindIndex(t => t.fingerId == finger);

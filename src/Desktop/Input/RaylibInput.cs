@@ -4,8 +4,10 @@ using RKey = Raylib_cs.KeyboardKey;
 
 namespace Orvane.Desktop.Input;
 
-/// <summary>Reads raylib's keyboard, text, mouse, focus and dropped files into the engine's raw input.</summary>
-public static unsafe class RaylibInput
+/// <summary>Reads raylib's keyboard, text, mouse, focus and dropped files into the engine's raw input. Each
+/// <see cref="Sample"/> (called right after raylib has polled the platform's events) turns changes of key and
+/// button state into events stamped with that moment; <see cref="Read"/> hands the frame everything since the last one.</summary>
+public sealed unsafe class RaylibInput
 {
     static readonly (RKey raylib, KeyCode engine)[] Keys = BuildKeyTable();
 
@@ -33,29 +35,82 @@ public static unsafe class RaylibInput
         return t.ToArray();
     }
 
-    public static void Read(InputState s, int screenHeight)
-    {
-        s.heldKeys.Clear();
-        foreach (var (raylib, engine) in Keys) if (RL.IsKeyDown(raylib)) s.heldKeys.Add(engine);
-        // Alt+Enter switches full screen; the game should not also take it as Return.
-        if (s.heldKeys.Contains(KeyCode.LeftAlt) || s.heldKeys.Contains(KeyCode.RightAlt))
-        {
-            s.heldKeys.Remove(KeyCode.Return);
-            s.heldKeys.Remove(KeyCode.KeypadEnter);
-        }
+    static readonly Dictionary<int, int> IndexOfRaylibKey = BuildIndex();
 
+    static Dictionary<int, int> BuildIndex()
+    {
+        var d = new Dictionary<int, int>();
+        for (int i = 0; i < Keys.Length; i++) d[(int)Keys[i].raylib] = i;
+        return d;
+    }
+
+    readonly bool[] held = new bool[Keys.Length];
+    readonly bool[] pressedInPoll = new bool[Keys.Length];
+    readonly bool[] buttonHeld = new bool[3];
+    readonly List<InputEvent> pending = new(128);
+    readonly System.Text.StringBuilder typed = new();
+    float scroll;
+    int screenHeight;
+    long samples;
+
+    /// <summary>How many times the platform's events have been read.</summary>
+    public long sampleCount => samples;
+
+    /// <summary>Turns what raylib's last poll saw into events at <paramref name="now"/> (the back end's clock).</summary>
+    public void Sample(double now, int screenHeight)
+    {
+        samples++;
+        this.screenHeight = screenHeight;
+        var m = RL.GetMousePosition();
+        var pointer = new Vector2(m.X, screenHeight - m.Y);
+        // raylib keeps the keys pressed since its last poll in a queue: a press and release between two polls
+        // leaves the key up but still queued.
+        Array.Clear(pressedInPoll);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (IndexOfRaylibKey.TryGetValue(k, out int i)) pressedInPoll[i] = true;
+        bool alt = RL.IsKeyDown(RKey.LeftAlt) || RL.IsKeyDown(RKey.RightAlt);
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (raylib, engine) = Keys[i];
+            bool down = RL.IsKeyDown(raylib);
+            // Alt+Enter switches full screen; the game should not also take it as Return.
+            if (alt && engine is (KeyCode.Return or KeyCode.KeypadEnter) && !held[i]) { pressedInPoll[i] = false; down = false; }
+            if (pressedInPoll[i] && held[i] == down)
+            {
+                // Two changes since the last poll: up-down (held) or down-up (not held).
+                pending.Add(new InputEvent(down ? InputEventKind.Release : InputEventKind.Press, engine, pointer, now));
+                pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, now));
+            }
+            else if (down != held[i]) pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, now));
+            held[i] = down;
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            bool down = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
+            if (down == buttonHeld[b]) continue;
+            buttonHeld[b] = down;
+            pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, KeyCode.Mouse0 + b, pointer, now));
+        }
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
         {
             if (ch < 32 || ch == 127) continue;
-            if (ch <= 0xFFFF) s.typed.Append((char)ch);
-            else if (ch <= 0x10FFFF) s.typed.Append(char.ConvertFromUtf32(ch));
+            if (ch <= 0xFFFF) typed.Append((char)ch);
+            else if (ch <= 0x10FFFF) typed.Append(char.ConvertFromUtf32(ch));
         }
+        scroll += RL.GetMouseWheelMove();
+    }
 
+    /// <summary>Hands the frame the events, text and scrolling gathered since the last frame.</summary>
+    public void Read(InputState s)
+    {
+        s.events.AddRange(pending);
+        pending.Clear();
+        s.typed.Append(typed);
+        typed.Clear();
+        s.scrollDelta += scroll;
+        scroll = 0;
         var m = RL.GetMousePosition();
         s.mousePosition = new Vector2(m.X, screenHeight - m.Y);
-        s.mouseLeft = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        s.mouseRight = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        s.scrollDelta += RL.GetMouseWheelMove();
         s.focused = RL.IsWindowFocused();
 
         if (RL.IsFileDropped())

@@ -18,12 +18,15 @@ public sealed class GameWindow : IDisposable
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
     public GameWindow((int width, int height)? size, bool vsync = true)
     {
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         var flags = Flags.ResizableWindow;
         if (vsync) flags |= Flags.VSyncHint;
         RL.SetConfigFlags(flags);
         var (w, h) = size ?? (540, 960);
-        RL.InitWindow(w, h, Title);
+        using (DisplayCheck.Hold(out var problem))
+        {
+            if (problem != null) throw new InvalidOperationException(problem);
+            RL.InitWindow(w, h, Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);

@@ -45,9 +45,12 @@ public sealed class AssetBundle : EngineObject
         return new AssetBundle(assets);
     }
 
+    /// <summary>Larger bundles are refused unread.</summary>
+    public const long MaxFileBytes = 512L << 20;
+
     public static AssetBundle? LoadFromFile(string path)
     {
-        try { return File.Exists(path) ? LoadFromMemory(File.ReadAllBytes(path)) : null; }
+        try { return RegularFile.KindOf(path) == FileKind.Missing ? null : LoadFromMemory(RegularFile.ReadAll(path, MaxFileBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

@@ -63,7 +63,8 @@ public sealed class AudioClip : EngineObject
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            // A pipe would hold the reader forever.
+            if (!RegularFile.Exists(path)) return null;
             using var reader = OpenOgg(path);
             long frames = reader.TotalSamples;
             if (reader.Channels <= 0 || reader.SampleRate <= 0 || frames <= 0) return null;
@@ -76,7 +77,20 @@ public sealed class AudioClip : EngineObject
     /// <summary>Every reader of OGG files goes through here, so that files with backward page positions
     /// (<see cref="OggPages"/>) read in full everywhere.</summary>
     static VorbisReader OpenOgg(string path) =>
-        new(new MemoryStream(OggPages.Repaired(File.ReadAllBytes(path))), closeOnDispose: true);
+        new(new MemoryStream(OggPages.Repaired(RegularFile.ReadAll(path, MaxOggBytes))), closeOnDispose: true);
+
+    /// <summary>Longest OGG file read: far above any song.</summary>
+    public const long MaxOggBytes = 512L << 20;
+
+    /// <summary>Starts decoding the mono copy spectra of a streamed clip read, so the work (and its garbage)
+    /// falls before the song rather than in its first seconds. Nothing to do for clips held in memory.</summary>
+    public void PrepareSpectrum()
+    {
+        if (streamPath != null && monoCopy == null) monoDecode ??= StartMonoDecode(streamPath, samples);
+    }
+
+    /// <summary>Spectra can be read at once (always, for clips held in memory).</summary>
+    public bool SpectrumReady => streamPath == null || monoCopy != null || monoDecode?.IsCompleted == true;
 
     /// <summary>Reads mono-mixed samples starting at a frame (for spectra); returns how many were written.</summary>
     public int ReadMono(int startFrame, Span<float> destination)
@@ -107,8 +121,7 @@ public sealed class AudioClip : EngineObject
         if (streamPath == null) return 0;
         if (monoCopy == null)
         {
-            var path = streamPath;
-            monoDecode ??= Task.Run(() => DecodeMono(path, samples));
+            monoDecode ??= StartMonoDecode(streamPath, samples);
             if (!monoDecode.IsCompleted) return 0;
             monoCopy = monoDecode.IsCompletedSuccessfully ? monoDecode.Result : [];
         }
@@ -117,6 +130,9 @@ public sealed class AudioClip : EngineObject
         monoCopy.AsSpan(startFrame, n).CopyTo(destination);
         return n;
     }
+
+    // Its own method, so the closure is made once per clip and not on every read.
+    static Task<float[]> StartMonoDecode(string path, int frames) => Task.Run(() => DecodeMono(path, frames));
 
     /// <summary>The whole file mixed to mono, at most <paramref name="frames"/> long (the decoder may
     /// hand out a few frames past the end).</summary>

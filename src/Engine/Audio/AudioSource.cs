@@ -9,6 +9,7 @@ public sealed class AudioSource : MonoBehaviour
     public bool loop;
     public bool playOnAwake;
     float vol = 1f;
+    float playbackRate = 1f;
     float position;
     bool playing, paused;
 
@@ -16,6 +17,17 @@ public sealed class AudioSource : MonoBehaviour
     {
         get => vol;
         set { vol = Mathf.Clamp01(value); AudioSystem.device.SetVolume(this, vol * AudioListener.volume); }
+    }
+
+    /// <summary>Seconds of the clip played per real second, with the pitch kept (practice at another rate).</summary>
+    public float rate
+    {
+        get => playbackRate;
+        set
+        {
+            playbackRate = Mathf.Clamp(float.IsFinite(value) ? value : 1f, TimeStretcher.MinRate, TimeStretcher.MaxRate);
+            AudioSystem.device.SetRate(this, playbackRate);
+        }
     }
 
     /// <summary>Playback position in seconds (kept by the engine on real time).</summary>
@@ -73,7 +85,7 @@ public sealed class AudioSource : MonoBehaviour
     internal void Advance(float dt)
     {
         if (!playing || paused || clip == null) return;
-        position += dt;
+        position += dt * playbackRate;
         if (position >= clip.length)
         {
             if (loop && clip.length > 0) position %= clip.length;
@@ -100,7 +112,7 @@ public sealed class AudioSource : MonoBehaviour
         if (start < 0) start = 0;
         int read = clip.ReadMono(start, fftRe);
         for (int i = 0; i < read; i++) fftRe[i] *= window![i];
-        Fft.Transform(fftRe, fftIm!);
+        Fft.Transform<float>(fftRe, fftIm!);
         float norm = 2f / size;
         for (int i = 0; i < n; i++) samples[i] = MathF.Sqrt(fftRe[i] * fftRe[i] + fftIm![i] * fftIm[i]) * norm;
     }
@@ -120,38 +132,5 @@ public sealed class AudioSource : MonoBehaviour
             };
         }
         return w;
-    }
-}
-
-internal static class Fft
-{
-    /// <summary>In-place radix-2 transform; the length must be a power of two.</summary>
-    public static void Transform(float[] re, float[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) { (re[i], re[j]) = (re[j], re[i]); (im[i], im[j]) = (im[j], im[i]); }
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double ang = -2 * Math.PI / len;
-            float wr = (float)Math.Cos(ang), wi = (float)Math.Sin(ang);
-            for (int i = 0; i < n; i += len)
-            {
-                float cr = 1, ci = 0;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    int a = i + k, b = a + len / 2;
-                    float tr = re[b] * cr - im[b] * ci, ti = re[b] * ci + im[b] * cr;
-                    re[b] = re[a] - tr; im[b] = im[a] - ti;
-                    re[a] += tr; im[a] += ti;
-                    float ncr = cr * wr - ci * wi; ci = cr * wi + ci * wr; cr = ncr;
-                }
-            }
-        }
     }
 }

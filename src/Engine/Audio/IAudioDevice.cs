@@ -10,6 +10,8 @@ public interface IAudioDevice
     void Stop(AudioSource source);
     void SetVolume(AudioSource source, float volume);
     void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Playback rate with the pitch kept (1: as recorded). Devices that cannot stretch play at 1.</summary>
+    void SetRate(AudioSource source, float rate) { }
     /// <summary>Called once a frame (streaming refills).</summary>
     void Update();
 }

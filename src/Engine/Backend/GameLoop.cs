@@ -35,21 +35,26 @@ public sealed class GameLoop
         Application.Reset();
         Resources.ClearCache();
         EventSystem.Reset();
+        InputOwners.Reset();
         AudioSystem.Reset();
         RenderTexture.ResetPool();
         Analytics.Reset();
         Current = null;
     }
 
-    public void Step(float realDelta)
+    public void Step(float realDelta) => StepTo(Time.realtimeSinceStartupAsDouble + Math.Max(0f, realDelta));
+
+    /// <summary>Runs one frame starting at <paramref name="now"/> on the engine's clock (a window back end passes
+    /// its own clock, the one it stamps input events with).</summary>
+    public void StepTo(double now)
     {
         SceneManager.ProcessPending();
-        Time.Advance(realDelta);
+        Time.AdvanceTo(now);
 
         inputState.ClearFrameOnly();
         backend.PollInput(inputState, out int w, out int h);
         Screen.SetSize(w, h);
-        Input.Poll(inputState);
+        Input.Poll(inputState, Time.realtimeSinceStartupAsDouble);
         if (inputState.focused != lastFocus)
         {
             lastFocus = inputState.focused;

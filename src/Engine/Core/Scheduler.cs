@@ -76,7 +76,7 @@ internal sealed class Scheduler
             if (co.finished) continue;
             if (!OwnerAlive(co)) { co.finished = true; continue; }
             if (co.waiting is WaitForEndOfFrame) continue;
-            if (IsDue(co)) Step(co, endPhase: false);
+            if (IsDue(co)) { InputOwners.reader = co.owner.gameObject; Step(co, endPhase: false); }
         }
         routines.RemoveAll(static c => c.finished);
 
@@ -88,9 +88,11 @@ internal sealed class Scheduler
             if (!EngineObject.IsAlive(c.owner)) { c.cancelled = true; continue; }
             if (Time.time < c.due) continue;
             if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
+            InputOwners.reader = c.owner.gameObject;
             try { c.action(); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        InputOwners.reader = null;
         calls.RemoveAll(static c => c.cancelled);
     }
 
@@ -104,8 +106,10 @@ internal sealed class Scheduler
         {
             if (co.finished) continue;
             if (!OwnerAlive(co)) { co.finished = true; continue; }
+            InputOwners.reader = co.owner.gameObject;
             Step(co, endPhase: true);
         }
+        InputOwners.reader = null;
         endOfFrame.Clear();
         routines.RemoveAll(static c => c.finished);
     }

@@ -221,9 +221,11 @@ public static class World
         {
             var b = behaviours[i];
             if (b == null || !b.awoken || !b.enabled || b.destroyed || !b.gameObject.activeInHierarchy) continue;
+            InputOwners.reader = b.gameObject;
             if (!b.started) { b.CallStart(); if (!b.isActiveAndEnabled) continue; }
             b.CallUpdate();
         }
+        InputOwners.reader = null;
         FlushDestroyed();
     }
 
@@ -234,8 +236,10 @@ public static class World
         {
             var b = behaviours[i];
             if (b == null || !b.started || !b.enabled || b.destroyed || !b.gameObject.activeInHierarchy) continue;
+            InputOwners.reader = b.gameObject;
             b.CallLateUpdate();
         }
+        InputOwners.reader = null;
         FlushDestroyed();
     }
 

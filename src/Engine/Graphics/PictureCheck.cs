@@ -9,6 +9,9 @@ internal static class PictureCheck
 {
     /// <summary>Larger than any texture the window back end can upload.</summary>
     public const int MaxSide = 16384;
+    /// <summary>32 megapixels (8192 x 4096): a picture's decoded size is four bytes a pixel, so a small file
+    /// claiming 16384 x 16384 would cost a gigabyte and seconds of decoding at every start.</summary>
+    public const long MaxPixels = 32L << 20;
 
     static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

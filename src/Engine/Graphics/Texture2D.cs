@@ -40,17 +40,27 @@ public class Texture2D : EngineObject
     }
 
     /// <summary>Decodes PNG or JPG bytes; null when the bytes are not a picture.</summary>
-    public static Texture2D? Decode(byte[]? bytes, string name = "")
+    public static Texture2D? Decode(byte[]? bytes, string name = "") => Decode(bytes, name, out _);
+
+    /// <summary>As <see cref="Decode(byte[], string)"/>, saying why there is no picture (too large, or not one).</summary>
+    public static Texture2D? Decode(byte[]? bytes, string name, out string? problem)
     {
+        problem = "not a PNG or JPG picture";
         if (bytes == null || bytes.Length < 8 || !PictureCheck.ChunksFit(bytes)) return null;
         try
         {
             using var stream = new PictureStream(bytes);
             var info = ImageInfo.FromStream(stream);
-            if (info is not { Width: > 0 and <= PictureCheck.MaxSide, Height: > 0 and <= PictureCheck.MaxSide }) return null;
+            if (info is not { Width: > 0 and <= PictureCheck.MaxSide, Height: > 0 and <= PictureCheck.MaxSide } size) return null;
+            if ((long)size.Width * size.Height > PictureCheck.MaxPixels)
+            {
+                problem = $"{size.Width}x{size.Height} pixels, more than the {PictureCheck.MaxPixels >> 20} megapixels allowed";
+                return null;
+            }
             stream.Position = 0;
             var img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
             if (img.Width <= 0 || img.Height <= 0) return null;
+            problem = null;
             return new Texture2D(img.Width, img.Height, img.Data) { name = name };
         }
         catch (Exception) { return null; }

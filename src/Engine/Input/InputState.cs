@@ -1,13 +1,15 @@
 namespace Orvane.Engine;
 
-/// <summary>What a back end reports each frame: held keys, typed text, pointer and real touches.</summary>
+/// <summary>What a back end reports each frame: the presses and releases since the last frame in time order,
+/// typed text, the pointer and real touches.</summary>
 public sealed class InputState
 {
-    public readonly HashSet<KeyCode> heldKeys = new();
+    /// <summary>Presses and releases of keys and mouse buttons since the last frame, oldest first, each with the
+    /// time the back end saw it. The engine derives held keys and this frame's downs and ups from them.</summary>
+    public readonly List<InputEvent> events = new(64);
     public readonly System.Text.StringBuilder typed = new();
     /// <summary>Pixels, origin bottom-left.</summary>
     public Vector2 mousePosition;
-    public bool mouseLeft, mouseRight;
     public float scrollDelta;
     /// <summary>Real touches with their phases (touch screens, or scripted by tests).</summary>
     public readonly List<Touch> touches = new();
@@ -16,6 +18,7 @@ public sealed class InputState
 
     public void ClearFrameOnly()
     {
+        events.Clear();
         typed.Clear();
         scrollDelta = 0;
         droppedFiles.Clear();

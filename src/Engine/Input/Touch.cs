@@ -9,9 +9,12 @@ public struct Touch
     public Vector2 position;
     public Vector2 deltaPosition;
     public TouchPhase phase;
+    /// <summary>When this phase began, on the engine's clock (the press or release time for touches made from
+    /// keys and the mouse; the frame's time for touches the back end reports without one).</summary>
+    public double time;
 
     public Touch(int fingerId, Vector2 position, TouchPhase phase, Vector2 delta = default)
     {
-        this.fingerId = fingerId; this.position = position; this.phase = phase; deltaPosition = delta;
+        this.fingerId = fingerId; this.position = position; this.phase = phase; deltaPosition = delta; time = 0;
     }
 }

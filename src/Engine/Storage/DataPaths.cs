@@ -7,8 +7,9 @@ public static class DataPaths
     public const string ContentDirVariable = "ORVANE_CONTENT_DIR";
 
     static string? dataOverride, contentOverride;
+    static (string folder, string? problem)? checkedFolder;
 
-    /// <summary>Writable per-user folder; created on first use.</summary>
+    /// <summary>Writable per-user folder; created on first use (when it can be: see <see cref="WriteProblem"/>).</summary>
     public static string DataFolder
     {
         get
@@ -16,10 +17,36 @@ public static class DataPaths
             var dir = dataOverride ?? Environment.GetEnvironmentVariable(DataDirVariable);
             if (string.IsNullOrEmpty(dir))
                 dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Orvane");
-            Directory.CreateDirectory(dir);
+            try { Directory.CreateDirectory(dir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             return dir;
         }
     }
+
+    /// <summary>Why nothing can be written into the data folder, or null when it can: the folder is made
+    /// and a file written and removed again. Checked once per folder; the game holds its saves when it fails.</summary>
+    public static string? WriteProblem()
+    {
+        var dir = DataFolder;
+        if (checkedFolder is { } done && done.folder == dir) return done.problem;
+        string? problem = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".write-check-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder {dir} cannot be written ({e.Message})";
+        }
+        checkedFolder = (dir, problem);
+        return problem;
+    }
+
+    /// <summary>True once <see cref="WriteProblem"/> has found the folder unwritable (nothing is tried then).</summary>
+    public static bool WritesRefused => checkedFolder is { problem: not null } done && done.folder == DataFolder;
 
     /// <summary>Read-only game content folder, shipped next to the executable.</summary>
     public static string ContentFolder
@@ -36,5 +63,6 @@ public static class DataPaths
     {
         dataOverride = dataFolder;
         contentOverride = contentFolder;
+        checkedFolder = null;
     }
 }

@@ -7,9 +7,10 @@ public static class Debug
 {
     public const string StderrVariable = "ORVANE_LOG_STDERR";
     const int RecentCapacity = 512;
+    public const string LogFileName = "log.txt", ErrorFileName = "error.txt";
 
     static readonly object gate = new();
-    static StreamWriter? logWriter, errorWriter;
+    static RotatingLog? logWriter, errorWriter;
     static string? openedIn;
     static readonly Queue<string> recent = new();
 
@@ -47,8 +48,11 @@ public static class Debug
                     logWriter!.WriteLine(line);
                     if (level == LogLevel.Error) errorWriter!.WriteLine(line);
                 }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // Opened again at the next line.
+                    try { CloseFiles(); } catch (Exception) { logWriter = errorWriter = null; openedIn = null; }
+                }
             }
             if (mirrorToStderr) Console.Error.WriteLine($"[{Tag(level)}] {message}");
         }
@@ -62,13 +66,10 @@ public static class Debug
         var dir = DataPaths.DataFolder;
         if (logWriter != null && openedIn == dir) return;
         CloseFiles();
-        logWriter = Open(Path.Combine(dir, "log.txt"));
-        errorWriter = Open(Path.Combine(dir, "error.txt"));
+        logWriter = new RotatingLog(Path.Combine(dir, LogFileName));
+        errorWriter = new RotatingLog(Path.Combine(dir, ErrorFileName));
         openedIn = dir;
     }
-
-    static StreamWriter Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
 
     /// <summary>Closes the files (tests switch data folders; the next line reopens them).</summary>
     public static void CloseFiles()

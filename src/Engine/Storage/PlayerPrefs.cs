@@ -13,6 +13,9 @@ public static class PlayerPrefs
     static Dictionary<string, object>? values;
     static string? loadedFrom;
 
+    /// <summary>The file is there but could not be read: it is never written over, the values live in memory.</summary>
+    public static bool writesHeld { get; private set; }
+
     static string FilePath => Path.Combine(DataPaths.DataFolder, FileName);
 
     static Dictionary<string, object> Values
@@ -20,7 +23,7 @@ public static class PlayerPrefs
         get
         {
             var path = FilePath;
-            if (values == null || loadedFrom != path) { values = Load(path); loadedFrom = path; }
+            if (values == null || loadedFrom != path) { writesHeld = false; values = Load(path); loadedFrom = path; }
             return values;
         }
     }
@@ -30,8 +33,8 @@ public static class PlayerPrefs
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            if (!File.Exists(path)) return result;
-            var text = File.ReadAllText(path);
+            if (RegularFile.KindOf(path) == FileKind.Missing) return result;
+            var text = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxFileBytes)).TrimStart('\uFEFF');
             bool read = FlatJsonObject.Read(text, (key, value) =>
             {
                 if (value.ValueKind == JsonValueKind.Number)
@@ -50,7 +53,8 @@ public static class PlayerPrefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Preference store unreadable, starting empty: " + e.Message);
+            writesHeld = true;
+            Debug.LogError("Preference store unreadable, starting empty and leaving the file alone: " + e.Message);
         }
         return result;
     }
@@ -63,8 +67,12 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
     public static void DeleteAll() { Values.Clear(); Save(); }
 
+    /// <summary>Far more than any preferences; a larger file is not read (and not written over).</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     public static void Save()
     {
+        if (writesHeld || DataPaths.WritesRefused) return;
         var obj = new JsonObject();
         foreach (var (k, v) in Values)
             obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
@@ -73,5 +81,5 @@ public static class PlayerPrefs
     }
 
     /// <summary>Forget the cached values (tests; a changed data folder reloads by itself).</summary>
-    public static void ResetForTests() { values = null; loadedFrom = null; }
+    public static void ResetForTests() { values = null; loadedFrom = null; writesHeld = false; }
 }

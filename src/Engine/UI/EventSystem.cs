@@ -10,6 +10,8 @@ public static class EventSystem
         public readonly PointerEventData data = new();
         public GameObject? hovered, pressed, dragTarget;
         public bool down;
+        /// <summary>The pointer went further than a tap allows since it was pressed.</summary>
+        public bool movedTooFar;
     }
 
     static readonly Dictionary<int, PointerState> pointers = new();
@@ -26,6 +28,11 @@ public static class EventSystem
     {
         if (!enabled) return;
         var mouse = Input.mousePosition;
+        // Every press and release of the frame, in order, where it happened: a tap whose press and release
+        // fall inside one frame (tap-to-click, a scripted click) is a click like any other.
+        foreach (var e in Input.events)
+            if (e.key == KeyCode.Mouse0) ProcessPointer(-1, e.position, e.isPress, 0);
+        // Then where the pointer is now, held or not (moves, hovering, the wheel).
         ProcessPointer(-1, new Vector2(mouse.x, mouse.y), Input.GetMouseButton(0), Input.mouseScrollDelta);
     }
 
@@ -45,7 +52,7 @@ public static class EventSystem
     static Graphic? raycastBest;
     static readonly Action<Graphic, bool> raycastVisit = static (g, blocks) =>
     {
-        if (blocks && g.raycastTarget && g.rectTransform.ContainsScreenPoint(raycastPoint)) raycastBest = g;
+        if (blocks && g.raycastTarget && g.rectTransform.ContainsScreenPoint(raycastPoint) && InputOwners.AllowsPointer(g.gameObject)) raycastBest = g;
     };
 
     static void ProcessPointer(int id, Vector2 pos, bool isDown, float scroll)
@@ -53,6 +60,7 @@ public static class EventSystem
         if (!pointers.TryGetValue(id, out var p)) pointers[id] = p = new PointerState();
         var e = p.data;
         e.pointerId = id; e.delta = pos - e.position; e.position = pos; e.scrollDelta = scroll;
+        if (p.down && (pos - e.pressPosition).magnitude > DragThreshold) p.movedTooFar = true;
         var top = RaycastTop(pos)?.gameObject;
         // Most frames nothing changes under the pointer: send nothing (and make no handler closures).
         if (ReferenceEquals(top, p.hovered) && scroll == 0 && isDown == p.down && !(isDown && p.dragTarget != null)) return;
@@ -73,7 +81,7 @@ public static class EventSystem
 
         if (isDown && !p.down)
         {
-            p.down = true; e.pressPosition = pos; e.dragging = false;
+            p.down = true; e.pressPosition = pos; e.dragging = false; p.movedTooFar = false;
             p.pressed = top != null ? Handler<IPointerDownHandler>(top) ?? Handler<IPointerClickHandler>(top) ?? top : null;
             e.pointerPress = p.pressed;
             p.dragTarget = top != null ? Handler<IDragHandler>(top) : null;
@@ -95,7 +103,8 @@ public static class EventSystem
             if (p.pressed != null) Send<IPointerUpHandler>(p.pressed, h => h.OnPointerUp(e));
             if (e.dragging && p.dragTarget != null) Send<IEndDragHandler>(p.dragTarget, h => h.OnEndDrag(e));
             var clickTarget = top != null ? Handler<IPointerClickHandler>(top) : null;
-            if (!e.dragging && clickTarget != null && p.pressed != null && IsSelf(clickTarget, p.pressed))
+            // A drag is never a tap, even where nothing took it as a drag (a carousel at its end).
+            if (!e.dragging && !p.movedTooFar && clickTarget != null && p.pressed != null && IsSelf(clickTarget, p.pressed))
                 Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(e));
             e.dragging = false; p.pressed = null; p.dragTarget = null;
         }
@@ -128,10 +137,12 @@ public static class EventSystem
 
     static void Send<T>(GameObject go, Action<T> send) where T : class
     {
+        InputOwners.reader = go;
         foreach (var c in go.Components.ToArray())
             if (c is T h && c is Behaviour b && b.isActiveAndEnabled)
             {
                 try { send(h); } catch (Exception ex) { Debug.LogException(ex); }
             }
+        InputOwners.reader = null;
     }
 }

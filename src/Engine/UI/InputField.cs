@@ -68,8 +68,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 }
                 if (isFocused) SetText(v, true);
             }
-            if (Input.GetKeyDown(KeyCode.Backspace) && typed.IndexOf('\b') < 0 && value.Length > 0) SetText(value[..^1], true);
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) { DeactivateInputField(); onEndEdit.Invoke(value); }
+            if (isFocused && Input.GetKeyDown(KeyCode.Backspace) && typed.IndexOf('\b') < 0 && value.Length > 0) SetText(value[..^1], true);
+            if (isFocused && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) { DeactivateInputField(); onEndEdit.Invoke(value); }
         }
         Refresh();
     }

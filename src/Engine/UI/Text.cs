@@ -26,17 +26,25 @@ public class Text : Graphic
     /// <summary>Lines as laid out for the current rectangle (canvas units).</summary>
     public IReadOnlyList<TextLayout.Line> Lines { get { Relayout(); return lines; } }
 
-    /// <summary>Width the text wants on one line, canvas units.</summary>
+    /// <summary>Width the text wants on one line, canvas units. Kept until the text, size, tags or measurer
+    /// change, as screens ask for it every frame.</summary>
     public float preferredWidth
     {
         get
         {
-            var tmp = new List<TextLayout.Line>();
-            TextLayout.Layout(content, fontSize, color, supportRichText, 0, lineSpacing, tmp);
-            float w = 0; foreach (var l in tmp) w = MathF.Max(w, l.width);
+            if (ReferenceEquals(widthText, content) && widthSize == fontSize && widthRich == supportRichText
+                && widthSpacing == lineSpacing && ReferenceEquals(widthMeasurer, TextLayout.measurer)) return widthValue;
+            widthLines ??= new List<TextLayout.Line>();
+            TextLayout.Layout(content, fontSize, color, supportRichText, 0, lineSpacing, widthLines);
+            float w = 0; foreach (var l in widthLines) w = MathF.Max(w, l.width);
+            widthText = content; widthSize = fontSize; widthRich = supportRichText; widthSpacing = lineSpacing;
+            widthMeasurer = TextLayout.measurer; widthValue = w;
             return w;
         }
     }
+
+    List<TextLayout.Line>? widthLines;
+    string? widthText; float widthSize, widthSpacing, widthValue; bool widthRich; ITextMeasurer? widthMeasurer;
 
     public float preferredHeight { get { float h = 0; foreach (var l in Lines) h += l.height; return h; } }
 

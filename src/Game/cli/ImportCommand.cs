@@ -30,6 +30,7 @@ public static class ImportCommand
             else { stderr.WriteLine("orvane: import: one file or folder only; " + Usage); return 1; }
         }
         if (source == null) { stderr.WriteLine("orvane: import: what to import? " + Usage); return 1; }
+        if (output == null && DataPaths.WriteProblem() is { } problem) { stderr.WriteLine($"orvane: import: {problem}; choose another folder with -o"); return 1; }
         try
         {
             var result = ChartImporter.Import(source, output ?? DefaultOutput, line => stdout.WriteLine("reading " + line));

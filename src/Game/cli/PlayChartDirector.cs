@@ -13,6 +13,8 @@ public class PlayChartDirector : MonoBehaviour
     public LevelConfig? chart;
     public int difficulty;
     public float speed = DataManager.DefaultSpeed;
+    /// <summary>Practice: the music and song clock rate.</summary>
+    public float rate = 1f;
     public TextWriter output = Console.Out;
     public bool finished;
     /// <summary>The chart's name, and the results when the music is over.</summary>
@@ -26,6 +28,7 @@ public class PlayChartDirector : MonoBehaviour
         DataManager.curLevelConfig = chart;
         DataManager.difficulty = difficulty;
         dm.runEnded += OnRunEnded;
+        if (dm.audioSource) dm.audioSource!.rate = rate;
         dm.LoadMusic(chart!.musicClip);
         dm.SetEnterAnimation(true);
         Debug.Log("Play " + chart.musicName + " - " + chart.artist);
@@ -40,10 +43,15 @@ public class PlayChartDirector : MonoBehaviour
 
     protected override void Update()
     {
+        Time.timeScale = finished ? 1 : rate;
         if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
     }
 
-    protected override void OnDestroy() => Input.laneKeysAsTouches = false;
+    protected override void OnDestroy()
+    {
+        Input.laneKeysAsTouches = false;
+        Time.timeScale = 1;
+    }
 
     void OnRunEnded(DiskManager dm, int score)
     {

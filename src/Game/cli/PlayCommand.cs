@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvane.Datas;
 using Orvane.MainGame;
+using Orvane.MainGame.Practice;
 using Orvane.Scenes.Playfield;
 
 namespace Orvane.Cli;
@@ -12,7 +13,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto]";
+    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -22,6 +23,12 @@ public static class PlayCommand
         public float speed = DataManager.DefaultSpeed;
         /// <summary>The chart plays itself (for watching a chart).</summary>
         public bool autoplay;
+        /// <summary>Where to write the run's replay, if anywhere.</summary>
+        public string? record;
+        /// <summary>Practice: music rate, and the stretch of the song played (in song seconds).</summary>
+        public float rate = 1f;
+        public double? from, to;
+        public bool IsPractice => rate != 1f || from != null || to != null;
         /// <summary>Options of the window (size, screenshots...), passed on to the host as they are.</summary>
         public readonly List<string> hostArgs = new();
     }
@@ -79,6 +86,21 @@ public static class PlayCommand
                     throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
             }
             else if (a is "--autoplay" or "--auto") o.autoplay = true;
+            else if (a == "--record") o.record = Value(args, ref i, a);
+            else if (a == "--rate")
+            {
+                string v = Value(args, ref i, a);
+                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out o.rate) || !PracticeRules.IsOffered(o.rate))
+                    throw new PlayCommandException($"play: rate must be from {PracticeRules.MinRate} to {PracticeRules.MaxRate} in steps of {PracticeRules.RateStep}, not '{v}'");
+                o.rate = PracticeRules.SnapRate(o.rate);
+            }
+            else if (a is "--from" or "--to")
+            {
+                string v = Value(args, ref i, a);
+                if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds >= 0 && seconds < 86400))
+                    throw new PlayCommandException($"play: {a} wants a number of seconds into the song, not '{v}'");
+                if (a == "--from") o.from = seconds; else o.to = seconds;
+            }
             else if (hostOptionValues(a) is int n and >= 0)
             {
                 o.hostArgs.Add(a);
@@ -89,6 +111,9 @@ public static class PlayCommand
             else throw new PlayCommandException("play: one chart only; " + Usage);
         }
         o.file = file ?? throw new PlayCommandException("play: which chart? " + Usage);
+        if (o.to is double end && end <= (o.from ?? 0)) throw new PlayCommandException("play: --to must come after --from (and after 0)");
+        if (o.autoplay && o.record != null) throw new PlayCommandException("play: an autoplayed run is not recorded; leave out --auto or --record");
+        if (o.record != null || o.from != null || o.to != null) throw new PlayCommandException("play: --record, --from and --to are not in this build yet");
         return o;
     }
 
@@ -101,9 +126,9 @@ public static class PlayCommand
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)
     {
-        if (!File.Exists(o.file)) throw new PlayCommandException($"play: no such file: {o.file}");
+        if (RegularFile.KindOf(o.file) == FileKind.Missing) throw new PlayCommandException($"play: no such file: {o.file}");
         LevelConfig lc;
-        try { lc = LevelConfig.LoadFromBytes(File.ReadAllBytes(o.file)); }
+        try { lc = LevelConfig.LoadFromBytes(RegularFile.ReadAll(o.file, AlbumLimits.ChartBytes)); }
         catch (InvalidDataException e) { throw new PlayCommandException($"play: {o.file} is not a level-config file ({e.Message})"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read {o.file}: {e.Message}"); }
         if (!lc.musicClip)
@@ -127,6 +152,7 @@ public static class PlayCommand
         director.chart = chart;
         director.difficulty = options.difficulty;
         director.speed = options.speed;
+        director.rate = options.rate;
         director.output = stdout;
         ChartLabels(director, chart, options);
         if (options.autoplay)
@@ -144,7 +170,7 @@ public static class PlayCommand
         var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
         var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(900, 60), new Vector2(60, -150), new Vector2(0, 1));
         director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
-            chart.musicName, difficultyNames[options.difficulty], options.speed, options.autoplay ? " · autoplay" : ""), 36, Color.white, TextAnchor.MiddleLeft);
+            chart.musicName, difficultyNames[options.difficulty], options.speed, (options.autoplay ? " · autoplay" : "") + (options.rate != 1f ? " · practice " + PracticeRules.FormatRate(options.rate) : "")), 36, Color.white, TextAnchor.MiddleLeft);
         var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 460), new Vector2(0, 220));
         Scenes.Ui.RoundedBox(Scenes.Ui.Panel(result.transform, "Card", -20, -20, -20, -20), Scenes.Palette.Panel, 40);
         director.resultTxt = Scenes.Ui.Label(Scenes.Ui.Panel(result.transform, "Text"), "", 44, Color.white);

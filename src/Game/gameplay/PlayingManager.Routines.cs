@@ -43,13 +43,19 @@ public partial class PlayingManager
                 yield break;
             }
         }
+        // The spectrum's copy of the music decodes while the disk rises, not during the song.
+        lc.musicClip!.PrepareSpectrum();
         if (diskManager)
         {
+            // Practice plays the music at its rate; the song clock follows through the time scale.
+            if (diskManager!.audioSource) diskManager.audioSource!.rate = run.Rate;
             diskManager!.LoadMusic(lc.musicClip);
             diskManager.SetEnterAnimation(true);
         }
         yield return new WaitForSeconds(StartDelay);
-        if (diskManager) diskManager!.StartGame(DataManager.difficulty, DataManager.speed, DataManager.timeOffset, GetScorePerHit());
+        // A replay is played with the note speed and offset it was recorded with.
+        float speed = run.replay?.speed ?? DataManager.speed, offset = run.replay?.offset ?? DataManager.timeOffset;
+        if (diskManager) diskManager!.StartGame(DataManager.difficulty, speed, offset, GetScorePerHit());
         startRoutine = null;
     }
 

@@ -1,4 +1,5 @@
 using Orvane.Datas;
+using Orvane.MainGame.Replays;
 using Orvane.Utility;
 
 namespace Orvane.MainGame;
@@ -29,6 +30,14 @@ public partial class PlayingManager : FocusPanel
     /// <summary>The results of the last finished run.</summary>
     public RunSummary? lastSummary;
 
+    /// <summary>What the next run is (set before <c>Open</c>; a played run unless told otherwise) and what
+    /// the current one is.</summary>
+    public RunSetup nextRun = RunSetup.Played;
+    public RunSetup run { get; private set; } = RunSetup.Played;
+    /// <summary>The recording of the last finished run (or the replay just watched), for Watch.</summary>
+    public ReplayRun? lastReplay;
+    public readonly ReplayRecorder recorder = new();
+
     Coroutine? startRoutine, restartRoutine;
     /// <summary>Whether the run's music had begun when the run was paused; only then is it resumed.</summary>
     bool musicWasPlaying;
@@ -46,6 +55,8 @@ public partial class PlayingManager : FocusPanel
             gameObject.SetActive(false);
             return;
         }
+        run = nextRun;
+        nextRun = RunSetup.Played;
         GameManager.Instance.soundManager?.Play(null, false);
         LoadBackgroundImage(lc.GetOrLoadBackgroundSprite());
         Debug.Log("Play " + lc.musicName + " - " + lc.artist);
@@ -79,18 +90,29 @@ public partial class PlayingManager : FocusPanel
     public void Summary(int score, int maxCombo, int miss, int good, int great, int perfect)
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
+        Vibration.LogCountAndReset();
         var lc = DataManager.curLevelConfig;
-        // A run that played itself is no record of the player's.
-        if (lc != null && !DataManager.autoplay) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
+        // A run that played itself, a practice run and a replay are no record of the player's.
+        if (lc != null && run.KeepsRecords(DataManager.autoplay)) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
         if (gameObject.activeInHierarchy) StartCoroutine(ISummary(lastSummary.Value));
     }
 
-    /// <summary>Resumes, then plays the song again from the start.</summary>
-    public void Restart()
+    /// <summary>Resumes, then plays the song again from the start, as the same kind of run.</summary>
+    public void Restart() => Restart(run);
+
+    /// <summary>Resumes, then plays the song again as the given kind of run (Watch on the results).</summary>
+    public void Restart(RunSetup setup)
     {
+        run = setup;
         SetPause(false, 0);
         if (restartRoutine != null) StopCoroutine(restartRoutine);
         restartRoutine = StartCoroutine(IRestart());
+    }
+
+    /// <summary>Plays the last run again from its recording (Watch on the results).</summary>
+    public void Watch()
+    {
+        if (lastReplay != null) Restart(RunSetup.Watching(lastReplay));
     }
 
     public void SetPause(bool value, float delay)
@@ -151,7 +173,7 @@ public partial class PlayingManager : FocusPanel
     protected override void Update()
     {
         if (!isFocusing) return;
-        Time.timeScale = isPause ? 0 : 1;
+        Time.timeScale = isPause ? 0 : run.Rate;
         if (takesKeys && RunCanPause && Input.GetKeyDown(KeyCode.Escape)) Pause();
     }
 

@@ -18,6 +18,10 @@ public partial class SummaryManager : MonoBehaviour
     /// <summary>Rank pictures, S 0 … D 4.</summary>
     public Sprite[] rankSprs = [];
     public Text? progressTxt;
+    /// <summary>What the run did not store (practice, replay, autoplay); hidden otherwise.</summary>
+    public Text? noticeTxt;
+    /// <summary>The Watch button: shown when the run has a recording to watch.</summary>
+    public GameObject? watchObj;
     public AudioClip? scoreAudioClip;
     public AudioClip? openAudioClip;
     public LevelConfig? levelConfig;
@@ -56,8 +60,11 @@ public partial class SummaryManager : MonoBehaviour
         if (rankImg && rank < rankSprs.Length) rankImg!.sprite = rankSprs[rank];
 
         GameManager.Instance.soundManager?.PlayOneShot(openAudioClip, 1);
-        // A run that played itself counts no hits and earns nothing.
-        if (DataManager.autoplay) return;
+        var setup = Screen?.run ?? RunSetup.Played;
+        watchObj?.SetActive(Screen?.lastReplay != null);
+        ShowNotice(setup.NoticeKey(DataManager.autoplay));
+        // A run that played itself, a practice run and a replay count no hits and earn nothing.
+        if (!setup.KeepsRecords(DataManager.autoplay)) return;
         SaveManager.saveData.AddTapTimes(good + great + perfect);
         AchievementVerify();
     }
@@ -115,6 +122,7 @@ public partial class SummaryManager : MonoBehaviour
         if (isAnimating) return;
         if (Input.GetKeyDown(KeyCode.Escape)) Screen?.Close();
         if (Input.GetKeyDown(KeyCode.Return)) Screen?.Restart();
+        if (Input.GetKeyDown(KeyCode.W)) Screen?.Watch();
     }
 
     /// <summary>The screen's buttons act like its keys, and likewise only once it has come in.</summary>
@@ -126,6 +134,20 @@ public partial class SummaryManager : MonoBehaviour
     public void OnClick_Back()
     {
         if (!isAnimating) Screen?.Close();
+    }
+
+    /// <summary>Watch: the run just finished (or the replay just watched) plays again from its recording.</summary>
+    public void OnClick_Watch()
+    {
+        if (!isAnimating) Screen?.Watch();
+    }
+
+    /// <summary>Says what was not stored (practice, replay, autoplay); hidden after a played run.</summary>
+    void ShowNotice(string? key)
+    {
+        if (!noticeTxt) return;
+        noticeTxt!.gameObject.SetActive(key != null);
+        if (key != null) noticeTxt.text = LocalizationManager.Instance.GetValue(key) ?? key;
     }
 
     public void OnEndAnimation() => isAnimating = false;

@@ -13,6 +13,8 @@ public partial class Album
     public const string ReleaseDoneMessage = "解压成功";
     /// <summary>Seconds of frame clock a container walk may span before it stops taking entries.</summary>
     public const float WalkTimeLimit = 3.0f;
+    /// <summary>File names are short; a longer one is damage.</summary>
+    public const int MaxEntryNameBytes = 4096;
 
     /// <summary>The container of every file directly in the folder, in the order the listing gives them.</summary>
     public static byte[] GetBytesFile(string folderPath)
@@ -24,7 +26,7 @@ public partial class Album
         for (int i = 0; i < files.Length; i++)
         {
             names[i] = Encoding.UTF8.GetBytes(Path.GetFileName(files[i]));
-            contents[i] = File.ReadAllBytes(files[i]);
+            contents[i] = RegularFile.ReadAll(files[i], AlbumLimits.ContainerEntryBytes);
             total += 8L + names[i].Length + contents[i].Length;
         }
         // Same bytes as appending entry by entry, written in one pass.
@@ -53,10 +55,10 @@ public partial class Album
         var span = new ReadOnlySpan<byte>(datas);
         if (start < 0 || start > span.Length) throw new InvalidDataException($"album entry offset {start} outside the data");
         int at = start;
-        int nameLength = ReadLength(span, ref at, "name");
+        int nameLength = ReadLength(span, ref at, "name", MaxEntryNameBytes);
         fileName = Encoding.UTF8.GetString(span.Slice(at, nameLength));
         at += nameLength;
-        int contentLength = ReadLength(span, ref at, $"content of \"{fileName}\"");
+        int contentLength = ReadLength(span, ref at, $"content of \"{Printable(fileName)}\"", AlbumLimits.ContainerEntryBytes);
         var content = span.Slice(at, contentLength).ToArray();
         end = at + contentLength;
         return content;
@@ -72,7 +74,7 @@ public partial class Album
             var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             WalkEntries(datas, LoadTimeoutMessage, (fileName, content) =>
             {
-                if (!entries.TryAdd(fileName, content)) throw new InvalidDataException($"album entry \"{fileName}\" appears twice");
+                if (!entries.TryAdd(fileName, content)) throw EntryTwice(fileName);
             });
             album.albumByteDataDict = entries;
 
@@ -95,9 +97,9 @@ public partial class Album
     /// <summary>None when the file does not exist (or cannot be read); otherwise the container read from it.</summary>
     public static Album? LoadFromFile(string path)
     {
-        if (!File.Exists(path)) return null;
+        if (RegularFile.KindOf(path) == FileKind.Missing) return null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAll(path, AlbumLimits.ContainerBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.Log($"{LoadFailedMessage}: {e.Message}");
@@ -151,6 +153,67 @@ public partial class Album
         Debug.Log(ReleaseDoneMessage);
     }
 
+    /// <summary>Walks every entry, so a damaged container is refused before anything is written; the same
+    /// refusal for import, unpack and loading. Returns the entry names in order.</summary>
+    public static List<string> CheckEntries(byte[] datas)
+    {
+        var names = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        WalkEntries(datas, ReleaseTimeoutMessage, (name, _) =>
+        {
+            if (!seen.Add(name)) throw EntryTwice(name);
+            names.Add(name);
+        });
+        return names;
+    }
+
+    static InvalidDataException EntryTwice(string name) => new($"album entry \"{Printable(name)}\" appears twice");
+
+    /// <summary>Entry names come from the file; control characters are shown as escapes.</summary>
+    public static string Printable(string name)
+    {
+        var sb = new StringBuilder(name.Length);
+        foreach (var c in name) sb.Append(c < ' ' ? $"\\x{(int)c:X2}" : c.ToString());
+        return sb.ToString();
+    }
+
+    /// <summary>Unpacks into a hidden folder beside <paramref name="outputFolder"/> and moves it in place,
+    /// so a failure (or a kill) never leaves a half-written album where the game or the author looks.
+    /// Into a folder that exists already, the files are moved in one by one.</summary>
+    public static void ReleaseWhole(byte[] datas, string outputFolder)
+    {
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outputFolder));
+        var parent = Path.GetDirectoryName(full) ?? throw new IOException($"{outputFolder}: no folder to unpack beside");
+        Directory.CreateDirectory(parent);
+        var stage = Path.Combine(parent, $".{Path.GetFileName(full)}.unpacking-{Environment.ProcessId}");
+        try
+        {
+            if (Directory.Exists(stage)) Directory.Delete(stage, recursive: true);
+            ReleaseFile(datas, stage);
+            if (!Directory.Exists(full)) Directory.Move(stage, full);
+            else
+            {
+                // Checked first, so a name taken by a folder refuses the whole unpack.
+                foreach (var file in Directory.GetFiles(stage))
+                    if (Directory.Exists(Path.Combine(full, Path.GetFileName(file))))
+                        throw new IOException($"{Path.GetFileName(file)} is a folder in {Path.GetFileName(full)}; nothing unpacked");
+                foreach (var file in Directory.GetFiles(stage))
+                {
+                    var target = Path.Combine(full, Path.GetFileName(file));
+                    if (new FileInfo(target).LinkTarget != null) File.Delete(target);
+                    File.Move(file, target, overwrite: true);
+                }
+                Directory.Delete(stage, recursive: true);
+            }
+        }
+        catch
+        {
+            try { if (Directory.Exists(stage)) Directory.Delete(stage, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{stage}: {e.Message}"); }
+            throw;
+        }
+    }
+
     /// <summary>Every entry in order. The walk stops taking entries once the frame clock is more than
     /// 3 s past its start; within one frame it takes them all.</summary>
     internal static void WalkEntries(byte[] datas, string timeoutMessage, Action<string, byte[]> entry)
@@ -171,12 +234,13 @@ public partial class Album
         }
     }
 
-    static int ReadLength(ReadOnlySpan<byte> span, ref int at, string what)
+    static int ReadLength(ReadOnlySpan<byte> span, ref int at, string what, long limit)
     {
         if (span.Length - at < 4) throw new InvalidDataException($"album entry at byte {at}: data ends before the {what} length");
         int length = BinaryPrimitives.ReadInt32LittleEndian(span.Slice(at, 4));
         at += 4;
         if (length < 0) throw new InvalidDataException($"album entry: negative {what} length {length}");
+        if (length > limit) throw new InvalidDataException($"album entry: {what} is {RegularFile.Size(length)}, more than the {RegularFile.Size(limit)} allowed");
         if (length > span.Length - at)
             throw new InvalidDataException($"album entry: {what} claims {length} bytes, {span.Length - at} remain");
         return length;

@@ -26,7 +26,7 @@ public partial class Album
         album.ApplyConfig(n, d, songs, ach, locked, locks);
 
         var logoPath = Path.Combine(folderPath, LogoFileName);
-        var logo = ReadIfExists(logoPath);
+        var logo = ReadIfExists(logoPath, AlbumLimits.PictureBytes);
         if (logo == null)
         {
             ErrorBox("logo.png not found in " + part);
@@ -35,7 +35,7 @@ public partial class Album
         album.customLogoPath = logoPath;
         album.iconSprite = Pictures.SpriteOrPlaceholder(logo, LogoFileName);
 
-        var character = ReadIfExists(Path.Combine(folderPath, CharacterFileName));
+        var character = ReadIfExists(Path.Combine(folderPath, CharacterFileName), AlbumLimits.PictureBytes);
         if (character != null) album.characterSprite = Pictures.SpriteOrPlaceholder(character, CharacterFileName);
         return album;
     }
@@ -56,7 +56,7 @@ public partial class Album
         }
 
         var bundlePath = Path.Combine(folder, AssetBundleFileName);
-        if (File.Exists(bundlePath))
+        if (RegularFile.Exists(bundlePath))
         {
             ab = AssetBundle.LoadFromFile(bundlePath);
             foreach (var asset in ab?.GetAllAssetNames() ?? []) Debug.Log(asset);
@@ -66,14 +66,14 @@ public partial class Album
         {
             var file = Path.Combine(folder, song + LevelConfigExtension);
             // A song name is outside input: it may only name a file in this folder.
-            if (!FileNames.StaysInFolder(song + LevelConfigExtension) || !File.Exists(file))
+            if (!FileNames.StaysInFolder(song + LevelConfigExtension) || RegularFile.KindOf(file) == FileKind.Missing)
             {
                 ErrorBox(song + ".lc not found in " + part);
                 return;
             }
             try
             {
-                levelConfigList.Add(LevelConfig.LoadFromBytes(File.ReadAllBytes(file)));
+                levelConfigList.Add(LevelConfig.LoadFromBytes(RegularFile.ReadAll(file, AlbumLimits.ChartBytes)));
             }
             catch (Exception e)
             {
@@ -99,16 +99,17 @@ public partial class Album
     /// the file is missing or unreadable.</summary>
     static string[]? ReadFolderConfig(string folder)
     {
-        var bytes = ReadIfExists(Path.Combine(folder, ConfigFileName));
+        var bytes = ReadIfExists(Path.Combine(folder, ConfigFileName), AlbumLimits.ConfigBytes);
         if (bytes == null) return null;
         var text = Encoding.UTF8.GetString(bytes);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         return text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
     }
 
-    static byte[]? ReadIfExists(string path)
+    /// <summary>None when the file is missing, is no regular file, is larger than the limit or cannot be read.</summary>
+    static byte[]? ReadIfExists(string path, long limit)
     {
-        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        try { return RegularFile.KindOf(path) == FileKind.Missing ? null : RegularFile.ReadAll(path, limit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"{path}: {e.Message}");

@@ -70,7 +70,7 @@ public sealed class AlbumLoader : MonoBehaviour
             progress = n / (float)officialAlbumFolders.Length;
 
             var album = new Album();
-            var configRead = new FileRead(albumPath + "/" + Album.ConfigFileName);
+            var configRead = new FileRead(albumPath + "/" + Album.ConfigFileName, AlbumLimits.ConfigBytes);
             yield return configRead.Run();
             if (configRead.bytes == null || !album.InitCofig(configRead.bytes) || album.songNames == null)
             {
@@ -78,7 +78,7 @@ public sealed class AlbumLoader : MonoBehaviour
                 yield break;
             }
 
-            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName);
+            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName, AlbumLimits.PictureBytes);
             yield return logoRead.Run();
             // A missing logo is drawn as a stand-in, like one that does not decode.
             album.InitLogo(logoRead.bytes ?? []);
@@ -117,7 +117,7 @@ public sealed class AlbumLoader : MonoBehaviour
 
     IEnumerator LoadBackground(LevelConfig chart, string path)
     {
-        var read = new FileRead(path);
+        var read = new FileRead(path, AlbumLimits.PictureBytes);
         yield return read.Run();
         var texture = read.bytes == null ? null : Texture2D.Decode(read.bytes, chart.musicName ?? "");
         if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
@@ -168,12 +168,25 @@ public sealed class AlbumLoader : MonoBehaviour
         public byte[]? bytes;
         public Exception? error;
 
-        public FileRead(string path) => this.path = path;
+        readonly long limit;
+
+        public FileRead(string path, long limit = AlbumLimits.ChartBytes)
+        {
+            this.path = path;
+            this.limit = limit;
+        }
 
         public IEnumerator Run()
         {
             Task<byte[]> task;
-            try { task = File.ReadAllBytesAsync(path); }
+            try
+            {
+                // Only a regular file within its limit is opened: told from the file system, without reading.
+                RegularFile.Refuse(path);
+                long length = new FileInfo(path).Length;
+                if (length > limit) throw RegularFile.TooLarge(path, length, limit);
+                task = File.ReadAllBytesAsync(path);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { error = e; yield break; }
             do yield return WaitForEndOfFrame.Instance; while (!task.IsCompleted);
             if (task.IsCompletedSuccessfully) bytes = task.Result;

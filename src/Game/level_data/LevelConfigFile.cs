@@ -59,6 +59,16 @@ public partial class LevelConfig
         return config;
     }
 
+    /// <summary>Bytes after the last section of a file that reads; the game ignores them, an author wants to know.</summary>
+    public static long TrailingBytes(byte[] bytes)
+    {
+        var file = new ReadOnlySpan<byte>(bytes);
+        int cursor = 0;
+        TakeSection(file, ref cursor, Math.Max(0, ReadLength(file, ref cursor, "JSON")), "JSON");
+        for (int i = 0; i < 3; i++) ReadMediaSection(file, ref cursor, "media");
+        return file.Length - cursor;
+    }
+
     /// <summary>The bytes of a level-config file. Each medium must be given and may be empty.</summary>
     public static byte[] GetBytesFile(LevelConfig config, byte[] musicBytes, byte[] backgroundBytes, byte[] previewBytes)
     {

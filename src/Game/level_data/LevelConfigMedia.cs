@@ -26,11 +26,11 @@ public partial class LevelConfig
     /// <summary>The background picture, loading path/{musicName}.jpg when the chart holds none.</summary>
     public Sprite? GetOrLoadBackgroundSprite()
     {
-        if (!backgroundSprite && BackgroundFilePath is { } file && File.Exists(file))
+        if (!backgroundSprite && BackgroundFilePath is { } file && RegularFile.KindOf(file) != FileKind.Missing)
         {
             try
             {
-                var texture = Texture2D.Decode(File.ReadAllBytes(file), musicName ?? "");
+                var texture = Texture2D.Decode(RegularFile.ReadAll(file, AlbumLimits.PictureBytes), musicName ?? "");
                 if (texture != null) backgroundSprite = Sprite.Create(texture);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,10 +6,10 @@ internal static class Pictures
     /// so album screens always have something to draw; the failure goes to the debug log.</summary>
     public static Sprite SpriteOrPlaceholder(byte[] bytes, string name)
     {
-        var texture = Texture2D.Decode(bytes, name);
+        var texture = Texture2D.Decode(bytes, name, out var problem);
         if (texture == null)
         {
-            Debug.LogWarning($"{name}: not a PNG or JPG picture");
+            Debug.LogWarning($"{name}: {problem}");
             texture = Texture2D.FromColor(Color.gray);
             texture.name = name;
         }

@@ -28,5 +28,12 @@ public static class ChartDropImport
             failure = new ImportFailure("import_error_chart", e.Message);
             return null;
         }
+        catch (Exception e)
+        {
+            // Whatever else a player's files cause (too little memory included) must not stop the game.
+            Debug.LogError($"Import of {path} failed: {e}");
+            failure = new ImportFailure("import_error_chart", e.Message);
+            return null;
+        }
     }
 }

@@ -16,11 +16,23 @@ public static class CustomAlbumImport
     public static bool IsContainer(string path) =>
         ContainerExtensions.Any(e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>A folder or a container file; anything else is refused.</summary>
+    /// <summary>A folder or a container file; anything else is refused. Never throws: whatever a player's
+    /// files do (a picture too large for memory included) ends as a failure naming the path.</summary>
     public static Album? Import(string path, out ImportFailure? failure)
     {
+        try { return ImportOrThrow(path, out failure); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Import of {Path.GetFileName(path)} failed: {e}");
+            failure = new ImportFailure("import_error_unreadable", Path.GetFileName(Path.TrimEndingDirectorySeparator(path)), e.Message);
+            return null;
+        }
+    }
+
+    static Album? ImportOrThrow(string path, out ImportFailure? failure)
+    {
         if (Directory.Exists(path)) return FromFolder(path, out failure);
-        if (File.Exists(path) && IsContainer(path)) return FromContainer(path, out failure);
+        if (RegularFile.KindOf(path) != FileKind.Missing && IsContainer(path)) return FromContainer(path, out failure);
         failure = new ImportFailure("import_error_not_album", Path.GetFileName(path.TrimEnd('/', '\\')));
         return null;
     }
@@ -55,40 +67,40 @@ public static class CustomAlbumImport
     }
 
     /// <summary>Unpacks a container into a new folder under the data folder and imports that folder. A
-    /// damaged container writes nothing; a folder that does not import is removed again.</summary>
+    /// damaged container writes nothing; whatever goes wrong after that (a folder that does not import, a
+    /// full disk, too little memory) removes the folder again.</summary>
     public static Album? FromContainer(string file, out ImportFailure? failure)
     {
         var shown = Path.GetFileName(file);
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
-            CheckContainer(bytes);
+            bytes = RegularFile.ReadAll(file, AlbumLimits.ContainerBytes);
+            if (!Album.CheckEntries(bytes).Contains(Album.ConfigFileName)) throw new InvalidDataException("no " + Album.ConfigFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             failure = new ImportFailure("import_error_container", shown, e.Message);
             return null;
         }
-        var target = NewUnpackFolder(Path.GetFileNameWithoutExtension(file));
-        try { Album.ReleaseFile(bytes, target); }
+        string? target = null;
+        Album? album = null;
+        try
+        {
+            target = NewUnpackFolder(Path.GetFileNameWithoutExtension(file));
+            Album.ReleaseWhole(bytes, target);
+            album = FromFolder(target, out failure);
+            return album;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            TryDelete(target);
             failure = new ImportFailure("import_error_container", shown, e.Message);
             return null;
         }
-        var album = FromFolder(target, out failure);
-        if (album == null) TryDelete(target);
-        return album;
-    }
-
-    /// <summary>Walks every entry, so a damaged container fails before anything is written.</summary>
-    static void CheckContainer(byte[] bytes)
-    {
-        bool config = false;
-        Album.WalkEntries(bytes, Album.ReleaseTimeoutMessage, (name, _) => config |= name == Album.ConfigFileName);
-        if (!config) throw new InvalidDataException("no " + Album.ConfigFileName);
+        finally
+        {
+            if (album == null && target != null) TryDelete(target);
+        }
     }
 
     /// <summary>A folder of the container's own name (a plain one only) that does not exist yet, always
@@ -115,14 +127,19 @@ public static class CustomAlbumImport
         var name = Album.FolderPart(folder).TrimStart('\\');
         if (!Directory.Exists(folder)) return new ImportFailure("import_error_no_folder", name);
         var configPath = Path.Combine(folder, Album.ConfigFileName);
-        if (!File.Exists(configPath)) return new ImportFailure("import_error_no_config", Album.ConfigFileName, name);
+        if (RegularFile.KindOf(configPath) == FileKind.Missing) return new ImportFailure("import_error_no_config", Album.ConfigFileName, name);
         string[] lines;
-        try { lines = Encoding.UTF8.GetString(File.ReadAllBytes(configPath)).TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n'); }
+        try { lines = Encoding.UTF8.GetString(RegularFile.ReadAll(configPath, AlbumLimits.ConfigBytes)).TrimStart('\uFEFF').Replace("\r\n", "\n").Split('\n'); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new ImportFailure("import_error_unreadable", Album.ConfigFileName, e.Message); }
         var missing = new[] { "name=", "describe=", "songs=", "songsLocks=" }.Where(k => !lines.Any(l => l.StartsWith(k, StringComparison.Ordinal))).ToArray();
         if (!Album.ReadConfig(lines, out _, out _, out _, out _, out _, out _))
             return new ImportFailure("import_error_config_lines", Album.ConfigFileName, string.Join(" ", missing));
-        if (!File.Exists(Path.Combine(folder, Album.LogoFileName))) return new ImportFailure("import_error_no_logo", Album.LogoFileName, name);
+        var logoPath = Path.Combine(folder, Album.LogoFileName);
+        if (RegularFile.KindOf(logoPath) == FileKind.Missing) return new ImportFailure("import_error_no_logo", Album.LogoFileName, name);
+        try { RegularFile.Refuse(logoPath); }
+        catch (IOException e) { return new ImportFailure("import_error_unreadable", Album.LogoFileName, e.Message); }
+        if (new FileInfo(logoPath).Length > AlbumLimits.PictureBytes)
+            return new ImportFailure("import_error_unreadable", Album.LogoFileName, RegularFile.TooLarge(logoPath, new FileInfo(logoPath).Length, AlbumLimits.PictureBytes).Message);
         return new ImportFailure("message_import_failed");
     }
 
@@ -131,10 +148,10 @@ public static class CustomAlbumImport
         var file = song + Album.LevelConfigExtension;
         if (!FileNames.StaysInFolder(file)) return new ImportFailure("import_error_song_name", song, Album.ConfigFileName);
         var path = Path.Combine(folder, file);
-        if (!File.Exists(path)) return new ImportFailure("import_error_song_missing", file, Album.ConfigFileName);
+        if (RegularFile.KindOf(path) == FileKind.Missing) return new ImportFailure("import_error_song_missing", file, Album.ConfigFileName);
         try
         {
-            LevelConfig.LoadFromBytes(File.ReadAllBytes(path));
+            LevelConfig.LoadFromBytes(RegularFile.ReadAll(path, AlbumLimits.ChartBytes));
             return new ImportFailure("message_import_failed");
         }
         catch (Exception e) { return new ImportFailure("import_error_song_damaged", file, e.Message); }

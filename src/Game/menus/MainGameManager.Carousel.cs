@@ -46,6 +46,8 @@ public sealed partial class MainGameManager
         if (nameTxt != null) nameTxt.text = album.name ?? "";
         if (describeTxt != null) describeTxt.text = (album.describe ?? "").Replace("\\n", "\n");
         customButtons?.SetActive(!string.IsNullOrEmpty(album.customDirectionPath));
+        // A locked album's Open button looks switched off; pressing it says why.
+        if (openButtonLook != null) openButtonLook.alpha = album.isLocked ? LockedOpenAlpha : 1;
         if (nameSwitchRoutine != null) StopCoroutine(nameSwitchRoutine);
         nameSwitchRoutine = StartCoroutine(INameSwitch());
     }
@@ -62,13 +64,13 @@ public sealed partial class MainGameManager
         describeTxt.color = describeTxt.color.WithAlpha(0);
         var describeClear = describeTxt.color;
 
-        foreach (var f in Phase(NameFadeOut))
+        foreach (var f in Tween.Phases(NameFadeOut))
         {
             nameTxt.color = Color.Lerp(name0, nameClear, f);
             nameLightImg.color = Color.Lerp(light0, lightClear, f);
             yield return null;
         }
-        foreach (var f in Phase(NameFadeIn))
+        foreach (var f in Tween.Phases(NameFadeIn))
         {
             nameTxt.color = Color.Lerp(nameClear, Color.white, f);
             float s = NamePunch + (1 - NamePunch) * f;
@@ -82,7 +84,7 @@ public sealed partial class MainGameManager
         nameTxt.transform.localScale = Vector3.one;
         nameLightImg.color = Color.white;
         yield return new WaitForSeconds(DescribeDelay);
-        foreach (var f in Phase(DescribeFadeIn))
+        foreach (var f in Tween.Phases(DescribeFadeIn))
         {
             describeTxt.color = Color.Lerp(describeClear, Color.white, f);
             yield return null;
@@ -90,25 +92,16 @@ public sealed partial class MainGameManager
         describeTxt.color = Color.white;
     }
 
-    /// <summary>Fractions of a fade, one per frame: the frame time is added first, and the phase ends
-    /// on the frame that reaches the duration without giving the end value.</summary>
-    static IEnumerable<float> Phase(float duration)
-    {
-        float elapsed = 0;
-        while (true)
-        {
-            elapsed += Time.deltaTime;
-            if (elapsed >= duration) yield break;
-            yield return elapsed / duration;
-        }
-    }
-
     /// <summary>Opens an album in the song-selection panel.</summary>
     public void Select(int index)
     {
         if (!isFocusing || albumList.Count == 0) return;
         var album = albumList[Math.Clamp(index, 0, albumList.Count - 1)];
-        if (album.isLocked) return;
+        if (album.isLocked)
+        {
+            MessageBox.Show(LockedTitleKey, LockedWhyKey);
+            return;
+        }
         GameManager.Instance.soundManager?.PlayOneShot(clickAlbumAudioClip, 1f);
         DataManager.SetCurCollection(album);
         albumManager?.Open();

@@ -22,16 +22,18 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     public Text? nameTxt, describeTxt;
     public Image? nameLightImg;
     public GameObject? customButtons;
+    /// <summary>The Open button's group, dimmed while the centred album is locked.</summary>
+    public CanvasGroup? openButtonLook;
+    public const float LockedOpenAlpha = 0.4f;
+    public const string LockedTitleKey = "main_locked", LockedWhyKey = "main_locked_why";
     public int curIndex = -1;
     public readonly List<Album> albumList = new();
     public readonly List<IFocus> focusingList = new();
     public GameObject? reloadAlbumButton;
     public Image? iconImage1, iconImage2;
     public bool Debug_Toturial;
-    /// <summary>The folder picker of the album import is open (the carousel then takes no input).</summary>
-    public Func<bool> isFilePickerOpen = () => false;
-
-    public bool isFocusing => IsFocusing(this) && !isFilePickerOpen();
+    /// <summary>The carousel is in front: no panel, dialog or picker is open over it.</summary>
+    public bool isFocusing => IsFocusing(this) && InputOwners.Count == 0;
 
     protected override void Awake()
     {
@@ -42,6 +44,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
 
     protected override void OnDestroy()
     {
+        foreach (var panel in focusingList) InputOwners.Remove(panel);
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
@@ -58,6 +61,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
         if (scrollSnap != null && scrollSnap.count > 0) OnScrollSnapFocus(scrollSnap.curItem!);
         reloadAlbumButton?.SetActive(false);
         if (SaveManager.saveData.playTimes == 0) PlayToturialLevel();
+        else StorageNotice.ShowOnce();
         AchievementManager.Verify();
     }
 
@@ -81,27 +85,28 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
 
     // Focus stack ------------------------------------------------------------------
 
-    int topChangedFrame = -1;
-
-    /// <summary>Pushes a panel; one already on the stack stays where it is.</summary>
+    /// <summary>Pushes a panel; one already on the stack stays where it is. A panel also becomes the
+    /// engine's input layer on top, so nothing outside it reads input while it is up; the carousel at the
+    /// bottom is the screen under every layer.</summary>
     public void Focus(IFocus panel)
     {
         if (focusingList.Contains(panel)) return;
         focusingList.Add(panel);
-        topChangedFrame = Time.frameCount;
+        if (!ReferenceEquals(panel, this)) InputOwners.Push(panel, panel.gameObject);
     }
 
     public void Unfocus(IFocus panel)
     {
-        bool wasTop = IsFocusing(panel);
-        if (focusingList.Remove(panel) && wasTop) topChangedFrame = Time.frameCount;
+        focusingList.Remove(panel);
+        InputOwners.Remove(panel);
     }
 
     public bool IsFocusing(IFocus panel) => focusingList.Count > 0 && ReferenceEquals(focusingList[^1], panel);
 
-    /// <summary>Keys go to the top panel, and not in the frame the top changed, so the press that opened
-    /// or closed a panel does not act a second time on the next one.</summary>
-    public bool TakesKeys(IFocus panel) => IsFocusing(panel) && Time.frameCount != topChangedFrame;
+    /// <summary>Keys go to the panel on top of every input layer (a message box or picker above it takes
+    /// them instead), and not in the frame the top changed, so the press that opened or closed a panel
+    /// does not act a second time on the next one.</summary>
+    public bool TakesKeys(IFocus panel) => IsFocusing(panel) && (ReferenceEquals(panel, this) ? InputOwners.Free : InputOwners.Takes(panel));
 
     /// <summary>Closes the top panel, or leaves for the title when the carousel is alone.</summary>
     public void Back()

@@ -34,7 +34,8 @@ public static class RememberedAlbums
         PathComparer.Equals(Path.GetDirectoryName(Normalise(folder)) ?? "", Normalise(CustomAlbumImport.UnpackRoot));
 
     /// <summary>Imports every remembered folder and every album under the import folder once per start, the
-    /// same way as a picked folder; a folder that is gone or does not import is skipped with a log line.</summary>
+    /// same way as a picked folder; a folder that is gone or does not import, for whatever reason (a file far
+    /// too large for memory included), is skipped with a line naming it, and the start goes on.</summary>
     public static void RestoreOnce()
     {
         if (restored) return;
@@ -51,7 +52,7 @@ public static class RememberedAlbums
             Album? album;
             ImportFailure? failure;
             try { album = CustomAlbumImport.FromFolder(folder, out failure); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e)
             {
                 Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({e.Message})");
                 continue;
@@ -71,7 +72,8 @@ public static class RememberedAlbums
         if (!Directory.Exists(root)) return [];
         try
         {
-            return Directory.GetDirectories(root).Where(d => File.Exists(Path.Combine(d, Album.ConfigFileName)))
+            // Hidden folders are unpacks still under way (or cut short by a kill).
+            return Directory.GetDirectories(root).Where(d => !Path.GetFileName(d).StartsWith('.') && File.Exists(Path.Combine(d, Album.ConfigFileName)))
                 .Select(Normalise).Order(StringComparer.Ordinal).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -52,6 +52,8 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
 
     protected override void Update()
     {
+        // Escape goes back to the carousel (a confirmation box open above takes it instead).
+        if (MainGameManager.Instance is { } main && main.TakesKeys(this) && Input.GetKeyDown(KeyCode.Escape)) Close();
         if (loading != null && loading.activeSelf != isLoading) loading.SetActive(isLoading);
         if (uploading != null && uploading.activeSelf != isUploading) uploading.SetActive(isUploading);
     }

@@ -13,8 +13,15 @@ public static partial class SaveManager
 
     static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Far more than any record; a larger file is not read, and not written over.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     static SaveData? loaded;
     static string? savePath;
+
+    /// <summary>The save file is there but could not be read (permissions, a pipe, a device): the player goes
+    /// on with a record in memory and the file is never written over.</summary>
+    public static bool writesHeld { get; private set; }
 
     /// <summary>The player's record; the first read loads (or creates) the save file.</summary>
     public static SaveData saveData => loaded ??= Load();
@@ -27,6 +34,7 @@ public static partial class SaveManager
     {
         loaded = null;
         savePath = null;
+        writesHeld = false;
     }
 
     /// <summary>Loads, repairs or creates the save file and returns the record. Never throws: a damaged or
@@ -34,13 +42,19 @@ public static partial class SaveManager
     public static SaveData Load()
     {
         savePath = null;
+        writesHeld = false;
         var path = SavePath;
         Debug.Log("Save file: " + path);
         var fresh = new SaveData("");
 
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length == 0) WriteRecord(fresh);
+            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0))
+            {
+                // The very first start speaks the system's language; after that the saved one holds.
+                fresh.language = SystemLanguage.Detect();
+                WriteRecord(fresh);
+            }
         }
         catch (Exception e)
         {
@@ -50,12 +64,13 @@ public static partial class SaveManager
         byte[] raw;
         try
         {
-            raw = File.ReadAllBytes(path);
+            raw = RegularFile.ReadAll(path, MaxFileBytes);
         }
         catch (Exception e)
         {
-            // Nothing readable and nothing replaced: play on a new record in memory.
-            Debug.LogError("Save file unreadable, playing on a new record: " + e.Message);
+            // Nothing readable, so nothing may replace it: play on a new record in memory.
+            writesHeld = true;
+            Debug.LogError("Save file unreadable, playing on a new record that is not saved: " + e.Message);
             return fresh;
         }
 
@@ -128,8 +143,11 @@ public static partial class SaveManager
 
     static string PassPhrase => DeploymentSettings.Get(PassPhraseSetting);
 
-    static void WriteRecord(SaveData record) =>
+    static void WriteRecord(SaveData record)
+    {
+        if (writesHeld || DataPaths.WritesRefused) return;
         AtomicFile.WriteAllText(SavePath, Encrypt(ToJson(record)));
+    }
 
     static void TryWriteRecord(SaveData record)
     {

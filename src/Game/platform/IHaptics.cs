@@ -6,15 +6,11 @@ public interface IHaptics
     void LightImpact();
 }
 
-/// <summary>Desktops have no motor: the pulse is written to the debug log so it can be seen and tested.</summary>
+/// <summary>Desktops have no motor: pulses are only counted (the run's count reaches the log through
+/// <see cref="Vibration.LogCountAndReset"/>).</summary>
 public sealed class DesktopHaptics : IHaptics
 {
-    public const string PulseLogLine = "Haptics: light impact";
     public int pulses;
 
-    public void LightImpact()
-    {
-        pulses++;
-        Debug.Log(PulseLogLine);
-    }
+    public void LightImpact() => pulses++;
 }

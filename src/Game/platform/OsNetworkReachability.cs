@@ -1,29 +1,41 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Net.NetworkInformation;
 
 namespace Orvane.Platform;
 
 /// <summary>Network reachability as the operating system reports it: some interface other than loopback or a
-/// tunnel is up and has an address. Nothing is sent. Asked at most once a second, as the game reads it every frame.</summary>
+/// tunnel is up and has an address. Nothing is sent. The game reads it every frame, so a read returns the last
+/// answer at once; asking the system (a millisecond or more, and garbage) is left to a background thread.</summary>
 public static class OsNetworkReachability
 {
-    const long RecheckMs = 1000;
-    static readonly Stopwatch clock = Stopwatch.StartNew();
-    static long lastCheck = long.MinValue;
-    static NetworkReachability last;
+    const int RecheckMs = 5000;
+    static volatile int last = (int)NetworkReachability.NotReachable;
+    static Thread? watcher;
     static readonly object gate = new();
 
-    /// <summary>Makes the engine ask the operating system (called once at start-up).</summary>
-    public static void Install() => Application.reachabilityProbe = Probe;
-
-    public static NetworkReachability Probe()
+    /// <summary>Makes the engine ask the operating system (called once at start-up). The first answer is
+    /// asked here, so the first frames already see it; a background thread asks again every few seconds.</summary>
+    public static void Install()
     {
         lock (gate)
         {
-            long now = clock.ElapsedMilliseconds;
-            if (lastCheck != long.MinValue && now - lastCheck < RecheckMs) return last;
-            lastCheck = now;
-            return last = Ask();
+            if (watcher == null)
+            {
+                last = (int)Ask();
+                watcher = new Thread(Watch) { IsBackground = true, Name = "network reachability", Priority = ThreadPriority.BelowNormal };
+                watcher.Start();
+            }
+        }
+        Application.reachabilityProbe = Probe;
+    }
+
+    public static NetworkReachability Probe() => (NetworkReachability)last;
+
+    static void Watch()
+    {
+        while (true)
+        {
+            Thread.Sleep(RecheckMs);
+            last = (int)Ask();
         }
     }
 

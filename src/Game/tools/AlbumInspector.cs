@@ -12,9 +12,10 @@ public static class AlbumInspector
     public static AlbumInspection Inspect(string path)
     {
         if (Directory.Exists(path)) return InspectFolder(path);
-        if (!File.Exists(path)) throw new AlbumToolException($"{path}: no such file or folder");
-        var bytes = AlbumToolFiles.ReadAll(path);
-        if (path.EndsWith(Album.LevelConfigExtension, StringComparison.OrdinalIgnoreCase))
+        if (RegularFile.KindOf(path) == FileKind.Missing) throw new AlbumToolException($"{path}: no such file or folder");
+        bool chart = path.EndsWith(Album.LevelConfigExtension, StringComparison.OrdinalIgnoreCase);
+        var bytes = AlbumToolFiles.ReadAll(path, chart ? AlbumLimits.ChartBytes : AlbumLimits.ContainerBytes);
+        if (chart)
         {
             var single = new AlbumInspection { kind = "chart", path = path };
             InspectChart(single, Path.GetFileName(path), bytes);
@@ -31,13 +32,21 @@ public static class AlbumInspector
         {
             var name = Path.GetFileName(file);
             result.files.Add(name);
-            entries[name] = AlbumToolFiles.ReadAll(file);
+            try { entries[name] = RegularFile.ReadAll(file, LimitFor(name)); }
+            catch (FileRefusedException e) { result.problems.Add($"\"{Printable(name)}\": {e.Message} (the game refuses it too)"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { result.problems.Add($"\"{Printable(name)}\" cannot be read: {e.Message}"); }
         }
         foreach (var sub in Directory.GetDirectories(folder))
             result.notes.Add($"subfolder \"{Path.GetFileName(sub)}\" is not part of the album (packing leaves it out)");
         InspectEntries(result, entries, fromFolder: true);
         return result;
     }
+
+    /// <summary>The size the game allows a file of this name in an album folder.</summary>
+    static long LimitFor(string name) =>
+        name == Album.ConfigFileName ? AlbumLimits.ConfigBytes
+        : name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) ? AlbumLimits.PictureBytes
+        : AlbumLimits.ContainerEntryBytes;
 
     public static AlbumInspection InspectContainer(string path, byte[] data)
     {
@@ -70,8 +79,13 @@ public static class AlbumInspector
     {
         var album = new AlbumSummary();
         string[] songs = [], locks = [];
+        // A file listed but not read has been named with its reason already.
+        var unread = result.files.Where(f => !entries.ContainsKey(f)).ToHashSet(StringComparer.Ordinal);
+        bool Unread(string name) => unread.Contains(name);
         if (!entries.TryGetValue(Album.ConfigFileName, out var config))
-            result.problems.Add("config.txt is missing");
+        {
+            if (!Unread(Album.ConfigFileName)) result.problems.Add("config.txt is missing");
+        }
         else
         {
             var text = Encoding.UTF8.GetString(config);
@@ -91,10 +105,13 @@ public static class AlbumInspector
             if (locks.Length > 0 && locks.Length != songs.Length)
                 result.problems.Add($"songsLocks has {locks.Length} flags for {songs.Length} songs");
         }
-        if (!entries.ContainsKey(Album.LogoFileName)) result.problems.Add("logo.png is missing (the game refuses the album)");
-        else if (Texture2D.Decode(entries[Album.LogoFileName]) == null) result.problems.Add("logo.png is not a PNG or JPG picture");
-        if (entries.TryGetValue(Album.CharacterFileName, out var character) && Texture2D.Decode(character) == null)
-            result.problems.Add("character.png is not a PNG or JPG picture");
+        if (!entries.ContainsKey(Album.LogoFileName))
+        {
+            if (!Unread(Album.LogoFileName)) result.problems.Add("logo.png is missing (the game refuses the album)");
+        }
+        else if (Texture2D.Decode(entries[Album.LogoFileName], Album.LogoFileName, out var logoProblem) == null) result.problems.Add("logo.png is " + logoProblem);
+        if (entries.TryGetValue(Album.CharacterFileName, out var character) && Texture2D.Decode(character, Album.CharacterFileName, out var characterProblem) == null)
+            result.problems.Add("character.png is " + characterProblem);
 
         var lookup = new Album { songNames = songs, songLocks = locks };
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -104,7 +121,7 @@ public static class AlbumInspector
             var summary = new SongSummary { name = song, locked = lookup.IsLockSong(song), hasChart = entries.ContainsKey(file) };
             album.songs.Add(summary);
             if (!seen.Add(song)) result.problems.Add($"song \"{Printable(song)}\" is listed twice");
-            if (!summary.hasChart) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\"");
+            if (!summary.hasChart) { if (!Unread(file)) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\""); }
             else InspectChart(result, file, entries[file], song);
         }
         foreach (var name in entries.Keys.Order(StringComparer.Ordinal))
@@ -123,6 +140,8 @@ public static class AlbumInspector
             result.problems.Add($"chart \"{file}\" cannot be read: {e.Message}");
             return;
         }
+        if (LevelConfig.TrailingBytes(bytes) is > 0 and var extra)
+            result.problems.Add($"chart \"{file}\": {extra} bytes after its last section (the game ignores them; the file may be damaged or cut from another)");
         var chart = new ChartSummary
         {
             file = file, musicName = lc.musicName ?? "", artist = lc.artist ?? "", editor = lc.editor ?? "",
@@ -183,11 +202,5 @@ public static class AlbumInspector
         detail = sprite != null ? $"{sprite.texture.width}x{sprite.texture.height}" : "",
     };
 
-    /// <summary>Entry names come from the file; show control characters as escapes.</summary>
-    internal static string Printable(string name)
-    {
-        var sb = new StringBuilder(name.Length);
-        foreach (var c in name) sb.Append(c < ' ' ? $"\\x{(int)c:X2}" : c.ToString());
-        return sb.ToString();
-    }
+    internal static string Printable(string name) => Album.Printable(name);
 }

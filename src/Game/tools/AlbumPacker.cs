@@ -45,25 +45,20 @@ public static class AlbumPacker
     public static UnpackResult Unpack(string file, string folder)
     {
         if (Directory.Exists(file)) throw new AlbumToolException($"{file}: is a folder, not an album container");
-        if (!File.Exists(file)) throw new AlbumToolException($"{file}: no such file");
-        var data = AlbumToolFiles.ReadAll(file);
+        if (RegularFile.KindOf(file) == FileKind.Missing) throw new AlbumToolException($"{file}: no such file");
+        var data = AlbumToolFiles.ReadAll(file, AlbumLimits.ContainerBytes);
         var written = new List<string>();
         var skipped = new List<string>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
         try
         {
-            Album.WalkEntries(data, Album.ReleaseTimeoutMessage, (name, _) =>
-            {
-                if (!names.Add(name)) throw new InvalidDataException($"entry \"{AlbumInspector.Printable(name)}\" appears twice");
-                (FileNames.IsPlainFileName(name) ? written : skipped).Add(name);
-            });
+            foreach (var name in Album.CheckEntries(data)) (FileNames.IsPlainFileName(name) ? written : skipped).Add(name);
         }
         catch (InvalidDataException e)
         {
             throw new AlbumToolException($"{file}: damaged album container, nothing unpacked ({e.Message})");
         }
         if (File.Exists(folder)) throw new AlbumToolException($"{folder}: is a file, not a folder");
-        try { Album.ReleaseFile(data, folder); }
+        try { Album.ReleaseWhole(data, folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AlbumToolException($"{folder}: cannot be written ({e.Message})");
@@ -74,8 +69,8 @@ public static class AlbumPacker
     static string ConfigName(string folder)
     {
         var path = Path.Combine(folder, Album.ConfigFileName);
-        if (!File.Exists(path)) throw new AlbumToolException($"{folder}: has no config.txt to take the album name from; choose a file with -o");
-        var text = Encoding.UTF8.GetString(AlbumToolFiles.ReadAll(path)).TrimStart('\uFEFF');
+        if (RegularFile.KindOf(path) == FileKind.Missing) throw new AlbumToolException($"{folder}: has no config.txt to take the album name from; choose a file with -o");
+        var text = Encoding.UTF8.GetString(AlbumToolFiles.ReadAll(path, AlbumLimits.ConfigBytes)).TrimStart('\uFEFF');
         var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         if (!Album.ReadConfig(lines, out var name, out _, out _, out _, out _, out _) || name.Length == 0)
             throw new AlbumToolException($"{folder}: config.txt is not valid or has no name=; choose a file with -o");

@@ -5,9 +5,10 @@ public sealed class AlbumToolException(string message) : Exception(message);
 
 internal static class AlbumToolFiles
 {
-    public static byte[] ReadAll(string path)
+    /// <summary>Only a regular file, and only when it is no longer than <paramref name="limit"/>.</summary>
+    public static byte[] ReadAll(string path, long limit)
     {
-        try { return File.ReadAllBytes(path); }
+        try { return RegularFile.ReadAll(path, limit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AlbumToolException($"{path}: cannot be read ({e.Message})");

@@ -10,6 +10,10 @@ public sealed class MessageBox : SingletonMono<MessageBox>
     public Text? titleText, contentText;
     public Action? confirmEvent, cancelEvent;
     Animator? animator;
+    Button? confirmButton, cancelButton;
+    float confirmX;
+    /// <summary>Answered and fading out: a second press must not answer again.</summary>
+    bool closing;
 
     protected override void Awake()
     {
@@ -20,8 +24,15 @@ public sealed class MessageBox : SingletonMono<MessageBox>
             return;
         }
         animator = messageBoxTrans.gameObject.GetComponent<Animator>();
-        FindIn<Button>("Confirm")?.onClick.AddListener(OnClick_Confirm);
-        FindIn<Button>("Cancel")?.onClick.AddListener(OnClick_Cancel);
+        confirmButton = FindIn<Button>("Confirm");
+        cancelButton = FindIn<Button>("Cancel");
+        confirmButton?.onClick.AddListener(OnClick_Confirm);
+        cancelButton?.onClick.AddListener(OnClick_Cancel);
+        if (confirmButton?.GetComponent<RectTransform>() is { } rt) confirmX = rt.anchoredPosition.x;
+        // The box is an input layer of its own: while it is up, nothing behind it reads keys or clicks.
+        var box = messageBoxTrans.gameObject;
+        if (box.GetComponent<InputLayer>() == null) box.AddComponent<InputLayer>();
+        if (box.GetComponent<MessageBoxKeys>() == null) box.AddComponent<MessageBoxKeys>();
         titleText = FindIn<Text>("Title");
         contentText = FindIn<Text>("Content");
     }
@@ -35,7 +46,8 @@ public sealed class MessageBox : SingletonMono<MessageBox>
 
     public bool isShown => messageBoxTrans != null && messageBoxTrans.gameObject.activeSelf;
 
-    /// <summary>Shows the box with the texts of two keys; the handlers replace earlier ones.</summary>
+    /// <summary>Shows the box with the texts of two keys; the handlers replace earlier ones. Without a
+    /// cancel handler the box is a notice with one button.</summary>
     public static void Show(string title, string content, Action? _confirmEvent = null, Action? _cancelEvent = null) =>
         Instance.ShowBox(title, content, _confirmEvent, _cancelEvent);
 
@@ -45,27 +57,57 @@ public sealed class MessageBox : SingletonMono<MessageBox>
         if (contentText != null) contentText.text = LocalizationManager.Display(content);
         confirmEvent = confirm;
         cancelEvent = cancel;
+        closing = false;
         if (messageBoxTrans == null) return;
+        cancelButton?.gameObject.SetActive(hasCancel);
+        if (confirmButton?.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(hasCancel ? confirmX : 0, rt.anchoredPosition.y);
         messageBoxTrans.gameObject.SetActive(true);
         animator?.Play("Enter");
     }
 
+    public bool hasCancel => cancelEvent != null;
+
     public void OnClick_Confirm()
     {
-        confirmEvent?.Invoke();
+        if (closing || !isShown) return;
+        var done = confirmEvent;
         Close();
+        done?.Invoke();
     }
 
     public void OnClick_Cancel()
     {
-        cancelEvent?.Invoke();
+        if (closing || !isShown) return;
+        var done = cancelEvent;
         Close();
+        done?.Invoke();
     }
 
     public void Close()
     {
-        if (!isShown) return;
+        if (!isShown || closing) return;
+        closing = true;
         if (animator != null) animator.Play("Exit");
         else messageBoxTrans!.gameObject.SetActive(false);
+    }
+}
+
+/// <summary>The box's keys: Return or Space confirms; Escape cancels, or confirms a notice.</summary>
+public sealed class MessageBoxKeys : MonoBehaviour
+{
+    InputLayer? layer;
+
+    protected override void Awake() => layer = GetComponent<InputLayer>();
+
+    protected override void Update()
+    {
+        if (layer == null || !InputOwners.Takes(layer)) return;
+        var box = MessageBox.Instance;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) box.OnClick_Confirm();
+        else if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (box.hasCancel) box.OnClick_Cancel();
+            else box.OnClick_Confirm();
+        }
     }
 }

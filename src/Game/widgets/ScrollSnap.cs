@@ -35,6 +35,11 @@ public sealed class ScrollSnap : MonoBehaviour
     // Only a press that began on this carousel drives it, and only a press that moved re-snaps on release:
     // a plain tap is left to the items' own buttons.
     bool pressOwned, pressMoved;
+    // The effect restyles items only when the content moved or the items changed since it last ran, so a
+    // carousel standing still under another panel costs nothing a frame.
+    Vector2 effectAppliedAt;
+    bool effectStale = true;
+    readonly List<Graphic> graphics = new();
 
     public int curIndex { get => current; set => current = value; }
     public GameObject? curItem => GetItem(current);
@@ -46,6 +51,7 @@ public sealed class ScrollSnap : MonoBehaviour
 
     public void InitContent()
     {
+        effectStale = true;
         itemList.Clear();
         if (content == null) return;
         foreach (var child in content.transform.Children)
@@ -78,6 +84,7 @@ public sealed class ScrollSnap : MonoBehaviour
     {
         var item = itemList[index];
         itemList.RemoveAt(index);
+        effectStale = true;
         Destroy(item.gameObject);
     }
 
@@ -85,6 +92,7 @@ public sealed class ScrollSnap : MonoBehaviour
     {
         foreach (var item in itemList) DestroyImmediate(item.gameObject);
         itemList.Clear();
+        effectStale = true;
     }
 
     public void Focus(int index)
@@ -117,7 +125,8 @@ public sealed class ScrollSnap : MonoBehaviour
 
     protected override void Update()
     {
-        if (isEffect && itemList.Count > 0) EffectUpdate();
+        if (isEffect && itemList.Count > 0 && content != null && (effectStale || content.anchoredPosition != effectAppliedAt))
+            EffectUpdate();
     }
 
     protected override void LateUpdate()
@@ -203,6 +212,8 @@ public sealed class ScrollSnap : MonoBehaviour
     {
         if (content == null || itemList.Count == 0) return;
         var c = content.anchoredPosition;
+        effectAppliedAt = c;
+        effectStale = false;
         foreach (var item in itemList)
         {
             var offset = c + item.anchoredPosition;
@@ -210,8 +221,10 @@ public sealed class ScrollSnap : MonoBehaviour
             if (colorLerp.Length >= 2)
             {
                 var col = Color.Lerp(colorLerp[0], colorLerp[1], Curve(colorAC, t));
-                foreach (var g in item.gameObject.GetComponentsInChildren<Graphic>(true))
+                item.gameObject.GetComponentsInChildren(true, graphics);
+                foreach (var g in graphics)
                     if (g.gameObject.tag != EffectFilterTag) g.color = col;
+                graphics.Clear();
             }
             if (sizeDeltaLerp.Length >= 2)
                 item.sizeDelta = sizeDeltaLerp[0] + (sizeDeltaLerp[1] - sizeDeltaLerp[0]) * Curve(sizeDeltaAC, t);

@@ -9,9 +9,9 @@ public class PlayCommandTests
 {
     static string WriteChart(string dir, float seconds, bool withMusic = true)
     {
-        var lc = ChartGenerator.Chart("Stream", seconds, 8);
+        var lc = StreamCharts.Chart("Stream", seconds, 8);
         string path = Path.Combine(dir, "stream.lc");
-        var music = withMusic ? ChartGenerator.ClickTrackWav(seconds) : [];
+        var music = withMusic ? StreamCharts.ClickTrackWav(seconds) : [];
         File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, music, [], []));
         return path;
     }
@@ -65,6 +65,13 @@ public class PlayCommandTests
     [InlineData(new[] { "play", "{chart}", "--speed", "fast" }, "speed must be a number")]
     [InlineData(new[] { "play", "{chart}", "--speed", "0" }, "speed must be a number")]
     [InlineData(new[] { "play", "{chart}", "--loud" }, "unknown option --loud")]
+    [InlineData(new[] { "play", "{chart}", "--rate", "0.77" }, "rate must be from 0.5 to 1.5 in steps of 0.05")]
+    [InlineData(new[] { "play", "{chart}", "--rate", "2" }, "rate must be from 0.5 to 1.5")]
+    [InlineData(new[] { "play", "{chart}", "--from", "-1" }, "--from wants a number of seconds")]
+    [InlineData(new[] { "play", "{chart}", "--from", "20", "--to", "10" }, "--to must come after --from")]
+    [InlineData(new[] { "play", "{chart}", "--auto", "--record", "out.orr" }, "an autoplayed run is not recorded")]
+    [InlineData(new[] { "play", "{chart}", "--record" }, "--record needs a value")]
+    [InlineData(new[] { "play", "{chart}", "--from", "20" }, "not in this build yet")]
     [InlineData(new[] { "play", "{junk}" }, "is not a level-config file")]
     [InlineData(new[] { "play", "{silent}" }, "holds no music")]
     public void Bad_input_gets_a_clear_error_and_status_2(string[] args, string message)
@@ -83,6 +90,15 @@ public class PlayCommandTests
         Assert.False(hosted);
         Assert.Contains(message, stderr.ToString());
     }
+
+    [Fact]
+    public void Practice_and_record_options_are_read()
+    {
+        var o = PlayCommand.Parse(["play", "a.lc", "--rate", "0.75", "--speed", "6"]);
+        Assert.Equal((0.75f, 6f), (o.rate, o.speed));
+        Assert.True(o.IsPractice);
+        Assert.False(PlayCommand.Parse(["play", "a.lc"]).IsPractice);
+    }
 }
 
 public class AutoPlayTests
@@ -93,7 +109,7 @@ public class AutoPlayTests
     public void Autoplay_writes_the_lane_flags_and_scores_100000(float frameTime)
     {
         using var f = new FieldFixture(frameTime);
-        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(ChartGenerator.Chart("Auto", 12f, 10f), [], [], []));
+        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(StreamCharts.Chart("Auto", 12f, 10f), [], [], []));
         int score = -1;
         f.dm.runEnded += (_, s) => score = s;
         var auto = World.Build(() =>
@@ -125,7 +141,7 @@ public class AutoPlayUnevenFrameTests
     public void Autoplay_misses_nothing_when_frames_vary_in_length(int seed)
     {
         using var f = new FieldFixture(1f / 60f);
-        var notes = ChartGenerator.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
+        var notes = StreamCharts.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
         var auto = World.Build(() => new GameObject("Auto").AddComponent<AutoPlayer>());
         auto.diskManager = f.dm;
         f.Start(21f, 5f, notes);

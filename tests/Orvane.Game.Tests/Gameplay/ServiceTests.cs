@@ -67,14 +67,14 @@ public class ServiceTests
         Assert.False(sound.audioSource.isPlaying);
     }
 
-    static int LogLines() => Debug.RecentLines().Count(l => l.StartsWith("SaveManager.saveData.enableVirbration=", StringComparison.Ordinal));
+    static bool IsHapticLine(string line) => line.StartsWith("Haptic", StringComparison.Ordinal) || line.StartsWith("SaveManager.saveData.enableVirbration", StringComparison.Ordinal);
 
     [Theory]
     [InlineData(true, 30, 1, 1)]
     [InlineData(true, 60, 2, 2)]
     [InlineData(false, 30, 1, 0)]
     [InlineData(false, 80, 2, 0)]
-    public void Vibration_is_throttled_to_one_pulse_per_60_ms(bool enabled, int gapMs, int logLines, int pulses)
+    public void Vibration_is_throttled_to_one_pulse_per_60_ms(bool enabled, int gapMs, int accepted, int pulses)
     {
         using var f = new FieldFixture();
         SaveManager.saveData.enableVirbration = enabled;
@@ -84,7 +84,11 @@ public class ServiceTests
         Vibration.Vibrate();
         now += gapMs * 10_000L;
         Vibration.Vibrate();
-        Assert.Equal(logLines, LogLines());
+        Assert.DoesNotContain(Debug.RecentLines(), IsHapticLine); // no line a hit
+        Assert.Equal(accepted, Vibration.accepted);
         Assert.Equal(pulses, f.haptics.pulses);
+        Vibration.LogCountAndReset();
+        Assert.Equal($"Haptic pulses: {pulses} of {accepted} asked (vibration {(enabled ? "on" : "off")})", Assert.Single(Debug.RecentLines(), IsHapticLine));
+        Assert.Equal(0, Vibration.accepted);
     }
 }

@@ -93,16 +93,25 @@ public class CarouselTests
     }
 
     [Fact]
-    public void Return_opens_the_centred_album_and_a_locked_one_stays_shut()
+    public void Return_opens_the_centred_album_and_a_locked_one_stays_shut_saying_why()
     {
         using var w = new MenuWorld();
         var main = Open(w, lockSecond: true);
         w.runner.PressKey(KeyCode.RightArrow);
         w.runner.Run(0.6f);
+        Assert.Equal(MainGameManager.LockedOpenAlpha, main.openButtonLook!.alpha);
         w.runner.PressKey(KeyCode.Return);
+        Assert.Single(main.focusingList);
+        Assert.True(MessageBox.Instance.isShown);
+        Assert.Equal(LocalizationManager.Display(MainGameManager.LockedWhyKey), MessageBox.Instance.contentText!.text);
+        // The box takes the next Return; the carousel does not see it.
+        w.runner.PressKey(KeyCode.Return);
+        w.runner.Run(0.6f);
+        Assert.False(MessageBox.Instance.isShown);
         Assert.Single(main.focusingList);
         w.runner.PressKey(KeyCode.LeftArrow);
         w.runner.Run(0.6f);
+        Assert.Equal(1, main.openButtonLook.alpha);
         w.runner.PressKey(KeyCode.Return);
         Assert.Same(DataManager.albumList[0], DataManager.curAlbum);
         Assert.True(main.albumManager!.isFocusing);

@@ -54,9 +54,10 @@ public class AdvertTests : IDisposable
         Assert.NotSame(shown, m.vexaAdReward); // the next one is already loading
         fx.Until(() => AdOverlay.Current != null, what: "advert overlay");
         Assert.Equal(0, unlocked);
+        var below = KeyProbe.Add();
         fx.runner.HoldKey(KeyCode.Space);
         fx.Frame();
-        Assert.False(Input.GetKeyDown(KeyCode.Space)); // the game below does not see keys during the advert
+        Assert.Equal(0, below.keyDowns); // the game below does not see keys during the advert
         fx.runner.ReleaseKey(KeyCode.Space);
 
         // Closed early: the completion still runs, at the game thread's next frame.

@@ -11,7 +11,25 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
 {
     public string Title => Song.Title;
 
-    public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song));
+    /// <summary>The song's place in its album, which sets the light of its background.</summary>
+    public int SceneIndex => Math.Max(0, Album.Songs.ToList().IndexOf(Song));
+
+    public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());
+
+    /// <summary>Tempos and lengths of the album's earlier songs, worked out again here so jobs stay independent.</summary>
+    private AlbumSiblings SiblingsBefore()
+    {
+        var bpms = new List<int>();
+        var bars = new List<int>();
+        foreach (var other in Album.Songs)
+        {
+            if (other == Song) break;
+            var (bpm, sections) = Composer.Form(Album.Style, Album.SeedOf(other), new AlbumSiblings(bpms.ToArray(), bars.ToArray()));
+            bpms.Add(bpm);
+            bars.Add(sections[^1].EndBar);
+        }
+        return new AlbumSiblings(bpms, bars);
+    }
 
     public SongResult Run(BuildOptions options)
     {
@@ -21,11 +39,11 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
         var files = new Dictionary<string, byte[]>
         {
             [Title + ".lc"] = LevelConfigWriter.Bytes(config),
-            [Title + ".jpg"] = ImageFiles.Jpg(BackgroundPainter.Paint(Album.Palette, Album.Motif, Album.SeedOf(Song), options.PictureScale)),
+            [Title + ".jpg"] = ImageFiles.Jpg(BackgroundPainter.Paint(Album.Palette, Album.Motif, Album.SeedOf(Song), options.PictureScale, SceneIndex)),
         };
         if (options.Audio)
         {
-            var audio = SongRenderer.Render(song, Bands.For(Album.Style));
+            var audio = SongRenderer.Render(song, SongTone.For(Album.Style, Album.SeedOf(Song)));
             int serial = (int)(Album.SeedOf(Song) & 0x7FFFFFFF);
             files[Title + ".ogg"] = OggEncoder.Encode(audio, serial, Title, Album.Artist);
             files[Title + "_Preview.ogg"] = OggEncoder.Encode(PreviewCutter.Cut(audio, song), serial ^ 0x5A5A5A5, Title + " (Preview)", Album.Artist);

@@ -2,7 +2,7 @@ using Orvane.ContentBuilder.Music.Composition;
 
 namespace Orvane.ContentBuilder.Charts;
 
-public enum CueSource { Melody, Kick, Snare, Accent, Sustain, Texture }
+public enum CueSource { Melody, Kick, Snare, Accent, Sustain, Texture, Hat }
 
 /// <summary>A moment in the music worth a note: when, how strong, how long it sounds, and from where.</summary>
 public readonly record struct ChartCue(double Time, double Strength, double Length, int Pitch, CueSource Source, double Energy);
@@ -44,6 +44,11 @@ public static class CueExtractor
                 case Part.Bell or Part.Arp or Part.Pluck or Part.Keys:
                     // Accompaniment onsets: only the densest charts reach down to these.
                     if (w >= 0.45) cues.Add(new ChartCue(time, 0.2 + 0.4 * w, 0, e.Midi, CueSource.Texture, section.Energy));
+                    break;
+                case Part.ClosedHat or Part.Shaker or Part.OpenHat:
+                    // The fast layer of the groove: only Hard charts of driving albums reach it.
+                    if (song.Plan.Style.ChartDrive > 0 && e.Velocity >= 0.3f)
+                        cues.Add(new ChartCue(time, (0.2 + 0.35 * w + 0.15 * e.Velocity) * (0.55 + 0.45 * song.Plan.Style.ChartDrive), 0, 0, CueSource.Hat, section.Energy));
                     break;
                 case Part.Crash:
                     cues.Add(new ChartCue(time, 1.0, 0, 0, CueSource.Accent, section.Energy));

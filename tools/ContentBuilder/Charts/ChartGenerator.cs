@@ -12,20 +12,25 @@ public static class ChartGenerator
 
     private const double GroupWindow = 0.02;
 
-    public static Chart Generate(Song song, IReadOnlyList<ChartCue> cues, DifficultyProfile profile, NotePalette palette, SeededRandom rng)
+    public static Chart Generate(Song song, IReadOnlyList<ChartCue> cues, DifficultyProfile profile, NotePalette palette, SeededRandom rng,
+        double extraShift = 0)
     {
         double spb = song.Plan.SecondsPerBeat;
         var rules = new PlayabilityRules(profile, spb);
         var lanes = new LaneAssigner(rng);
         var placed = new List<ChartNote>();
         double lastEnd = song.SecondsAt(song.TotalBeats) - EndMarginSeconds;
+        // Easy stays readable on a steady pulse; the others keep any one gap to under half of them.
+        var balance = profile.Index == 0 ? null : new GapBalance(0.44);
+        var feel = ChartFeel.Of(song, profile, rng);
+        double lastStart = double.NegativeInfinity;
 
         foreach (var group in GroupByTime(cues))
         {
             double t = group[0].Time;
             if (t < FirstNoteSeconds || t > lastEnd) continue;
             double energy = group.Max(c => c.Energy);
-            double strength = group.Max(c => c.Strength);
+            double strength = group.Max(c => c.Strength + feel.Lean(c.Source)) + feel.SlotBias(song, t);
             bool accent = group.Any(c => c.Source == CueSource.Accent);
             var melody = group.Where(c => c.Source == CueSource.Melody).OrderByDescending(c => c.Strength).FirstOrDefault();
             bool hasMelody = group.Any(c => c.Source == CueSource.Melody);
@@ -33,24 +38,32 @@ public static class ChartGenerator
             bool hasSustain = group.Any(c => c.Source == CueSource.Sustain);
             // Melody and drums landing together is a stronger moment than either.
             if (hasMelody && group.Any(c => c.Source is CueSource.Kick or CueSource.Snare)) strength += 0.08;
-            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy;
+            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy + feel.ShiftAt(song, t) + extraShift;
             if (strength < threshold && !hasSustain) continue;
             if (!profile.UseDrumCues && !hasMelody && !hasSustain && !accent) continue;
-            if (!profile.UseTextureCues && group.All(c => c.Source == CueSource.Texture)) continue;
+            if (!profile.UseTextureCues && group.All(c => c.Source is CueSource.Texture or CueSource.Hat)) continue;
+            bool samePulse = t - lastStart <= GroupWindow;
+            if (balance != null && !samePulse && !accent && !balance.Allows(t - lastStart)) continue;
 
             var (kind, duration) = KindFor(profile, hasSustain ? sustain : null, hasMelody ? melody : null, spb, lastEnd - t);
             var lead = hasMelody ? melody : group.OrderByDescending(c => c.Strength).ThenBy(c => c.Source).First();
             if (hasSustain && kind == NoteKind.Connect) lead = sustain;
-            int preferred = lanes.Preferred(lead);
+            double gapBeats = (t - lastStart) / spb;
+            int preferred = profile.Index == 2 && gapBeats <= 0.3 ? lanes.InStream(feel.TrillAt(song, t)) : lanes.Preferred(lead);
             var note = TryPlace(rules, placed, preferred, kind, t, duration, palette, accent);
             if (note == null && kind != NoteKind.Tap)
                 note = TryPlace(rules, placed, preferred, NoteKind.Tap, t, 0, palette, accent);
             if (note == null) continue;
             placed.Add(note.Value);
             lanes.Placed(Lanes.ScreenIndex(note.Value.Lane));
+            if (!samePulse)
+            {
+                if (!double.IsNegativeInfinity(lastStart)) balance?.Add(t - lastStart);
+                lastStart = t;
+            }
 
             bool chord = profile.MaxSimultaneous >= 2 && note.Value.Kind == NoteKind.Tap
-                         && (accent || (profile.Index == 2 && strength >= 1.0 && energy >= 0.8));
+                         && (accent || (profile.Index == 2 && strength >= feel.ChordStrength && energy >= 0.8));
             if (chord)
             {
                 int partner = lanes.Partner(Lanes.ScreenIndex(note.Value.Lane));

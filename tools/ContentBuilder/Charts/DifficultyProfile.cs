@@ -50,7 +50,7 @@ public sealed record DifficultyProfile
 
     public static readonly DifficultyProfile Hard = new()
     {
-        Index = 2, MinGapSeconds = 0.12, MinGapBeats = 0.25, SameLaneGap = 0.15, ThresholdCalm = 0.5, ThresholdLoud = 0.3,
+        Index = 2, MinGapSeconds = 0.085, MinGapBeats = 0.25, SameLaneGap = 0.15, ThresholdCalm = 0.5, ThresholdLoud = 0.3,
         MaxSimultaneous = 2, MaxHeld = 2, NotesDuringHold = true, TouchMinSeconds = 0.5, ConnectMinSeconds = 1.2,
         UseDrumCues = true, UseTextureCues = true, DegreeMin = 7, DegreeMax = 10, DensityAtMin = 2.4, DensityAtMax = 5.0,
     };

@@ -16,6 +16,8 @@ public sealed class LaneAssigner
     private bool kickSide;
     private bool snareSide;
     private int pairTurn;
+    private int runDirection = 1;
+    private int trillAnchor = 1;
 
     public LaneAssigner(SeededRandom rng) => this.rng = rng;
 
@@ -67,6 +69,29 @@ public sealed class LaneAssigner
         }
         else if (screen != lastScreen) repeatCount = 0;
         return screen;
+    }
+
+    /// <summary>
+    /// The lane of a fast note: a run sweeps across the lanes and turns at the edges, a trill rocks between
+    /// two neighbouring lanes.
+    /// </summary>
+    public int InStream(bool trill)
+    {
+        if (lastScreen < 0) lastScreen = position;
+        if (trill)
+        {
+            int other = lastScreen == trillAnchor ? trillAnchor + 1 : trillAnchor;
+            if (Math.Abs(lastScreen - trillAnchor) > 1) other = trillAnchor;
+            position = Math.Clamp(other, 0, 3);
+        }
+        else
+        {
+            int next = lastScreen + runDirection;
+            if (next < 0 || next > 3) { runDirection = -runDirection; next = lastScreen + runDirection; }
+            position = next;
+            trillAnchor = Math.Clamp(position - (rng.Chance(0.5) ? 1 : 0), 0, 2);
+        }
+        return position;
     }
 
     /// <summary>Screen positions to try for a note, the preferred one first, then by distance.</summary>

@@ -12,9 +12,16 @@ public static class SongChartBuilder
         var charts = new List<Chart>();
         foreach (var profile in DifficultyProfile.All)
         {
-            var rng = new SeededRandom(song.Plan.Seed ^ (ulong)(profile.Index + 1) * 0x51ED2701UL);
-            var chart = ChartGenerator.Generate(song, cues, profile, palette, rng);
-            charts.Add(chart with { Degree = DegreeRater.Rate(chart.Notes, profile) });
+            Chart chart;
+            int level, attempt = 0;
+            // Each difficulty must rate above the one below it: if not, it takes weaker cues too and tries again.
+            do
+            {
+                var rng = new SeededRandom(song.Plan.Seed ^ (ulong)(profile.Index + 1) * 0x51ED2701UL);
+                chart = ChartGenerator.Generate(song, cues, profile, palette, rng, -0.05 * attempt);
+                level = ChartLevel.Of(chart.Notes);
+            } while (charts.Count > 0 && level <= charts[^1].Degree && ++attempt < 6);
+            charts.Add(chart with { Degree = level });
         }
         return new SongCharts(charts);
     }

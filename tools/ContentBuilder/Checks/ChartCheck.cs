@@ -1,29 +1,34 @@
+using Orvane.ContentBuilder.Albums;
 using Orvane.ContentBuilder.Charts;
-using Orvane.ContentBuilder.Core;
-using Orvane.ContentBuilder.Music.Composition;
 
 namespace Orvane.ContentBuilder.Checks;
 
-/// <summary>Prints chart figures per style: note counts by kind, density, level and any rule breach.</summary>
+/// <summary>Charts every official song without rendering it and prints the album figures, with any rule breach.</summary>
 public static class ChartCheck
 {
-    public static void Run(ulong seeds)
+    public static void Run()
     {
-        var palette = new NotePalette(new Rgba(1, 1, 1), new Rgba(1, 0, 0), new Rgba(0, 1, 0), new Rgba(0, 0, 1));
-        foreach (var style in new[] { Styles.Begin, Styles.Rainbow, Styles.Mystery, Styles.Wild, Styles.Pop })
-            for (ulong seed = 1; seed <= seeds; seed++)
+        foreach (var album in OfficialAlbums.All)
+        {
+            var songs = album.Songs.AsParallel().AsOrdered().Select(def =>
             {
-                var song = Composer.Compose("chart " + style.Id, style, seed);
-                var charts = SongChartBuilder.Build(song, palette);
-                var parts = charts.ByDifficulty.Select((c, i) =>
-                {
-                    var breaches = new PlayabilityRules(DifficultyProfile.All[i], song.Plan.SecondsPerBeat).Check(c.Notes);
-                    int taps = c.Notes.Count(n => n.Kind == NoteKind.Tap), touch = c.Notes.Count(n => n.Kind == NoteKind.Touch),
-                        connect = c.Notes.Count(n => n.Kind == NoteKind.Connect);
-                    return $"[{i}] lv{c.Degree} n{c.Notes.Count} t{taps}/h{touch}/c{connect} d{DegreeRater.Density(c.Notes):F2}" +
-                           (breaches.Count > 0 ? $" BREACH {breaches.Count}: {breaches[0]}" : "");
-                });
-                Console.WriteLine($"{style.Id}#{seed} {song.Plan.Bpm}bpm {song.LengthSeconds:F0}s  " + string.Join("  ", parts));
+                var song = new SongJob(album, def, album.Folder).Compose();
+                var charts = SongChartBuilder.Build(song, album.Notes);
+                var config = LevelConfigWriter.ToLevelConfig(song, charts, def.Title, album.Artist, album.SaveIdOf(def), album.Palette);
+                var breaches = charts.ByDifficulty.Select((c, i) =>
+                    new PlayabilityRules(DifficultyProfile.All[i], song.Plan.SecondsPerBeat).Check(c.Notes).Count).Sum();
+                return (def.Title, song, Figures: config.noteBooks.Select(b => ChartFigures.Of(b, config.bpm, config.beatOffset)).ToList(), breaches);
+            }).ToList();
+            Console.WriteLine($"{album.Folder}: bars {string.Join(" ", songs.Select(s => (int)(s.song.TotalBeats / 4)))}, " +
+                              $"bpm {string.Join(" ", songs.Select(s => s.song.Plan.Bpm))}, breaches {songs.Sum(s => s.breaches)}");
+            for (int d = 0; d < 3; d++)
+            {
+                var charts = songs.Select(s => s.Figures[d]).ToList();
+                double overlap = ContentCheck.Pairs(charts.Count).Max(p => ChartFigures.Overlap(charts[p.A], charts[p.B]));
+                Console.WriteLine($"  [{d}] levels {string.Join(" ", charts.Select(c => c.Level))}, top gap {string.Join(" ", charts.Select(c => c.TopGapShare.ToString("P0")))}, " +
+                                  $"overlap {overlap:P0}, peak {string.Join(" ", charts.Select(c => c.PeakDensity.ToString("F2")))}, " +
+                                  $"mean {string.Join(" ", charts.Select(c => c.MeanDensity.ToString("F2")))}");
             }
+        }
     }
 }

@@ -2,13 +2,19 @@ using NVorbis;
 using Orvane.ContentBuilder.Albums;
 using Orvane.ContentBuilder.Music.Synthesis;
 using Orvane.ContentBuilder.Pictures;
+using Orvane.Datas;
 using StbImageSharp;
 
 namespace Orvane.ContentBuilder.Checks;
 
-/// <summary>Reads back what the build wrote: decoded loudness of every OGG, spectrograms and a contact sheet.</summary>
+/// <summary>
+/// Reads back what the build wrote and reports, per album, how its songs differ: timbre, form, chart rhythm,
+/// gap variety, density, levels, onset alignment and pictures; writes spectrograms and a contact sheet.
+/// </summary>
 public static class ContentCheck
 {
+    private static readonly string[] DifficultyNames = { "Easy", "Normal", "Hard" };
+
     public static int Run(string contentFolder, string outFolder)
     {
         string albums = Path.Combine(contentFolder, ContentBuild.AlbumsFolder);
@@ -22,28 +28,60 @@ public static class ContentCheck
         foreach (var album in OfficialAlbums.All)
         {
             string folder = Path.Combine(albums, album.Folder);
-            sheet.Add(Load(Path.Combine(folder, "logo.png")));
-            sheet.Add(Load(Path.Combine(folder, "character.png")));
-            sheet.Add(Load(Path.Combine(folder, album.Songs[0].Title + ".jpg")));
-            sheet.Add(Load(Path.Combine(folder, album.Songs[1].Title + ".jpg")));
-            for (int i = 0; i < album.Songs.Count; i++)
-            {
-                foreach (var suffix in new[] { ".ogg", "_Preview.ogg" })
-                {
-                    var audio = Decode(Path.Combine(folder, album.Songs[i].Title + suffix));
-                    var levels = Levels.Measure(audio);
-                    Console.WriteLine($"{album.Folder}/{album.Songs[i].Title}{suffix}: {audio.Length / (double)StereoBuffer.SampleRate:F1} s, " +
-                                      $"peak {levels.PeakDb:F2} dBFS, rms {levels.RmsDb:F2} dBFS");
-                    if (i == 0 && suffix == ".ogg")
-                        File.WriteAllBytes(Path.Combine(outFolder, album.SteamAchID + "_spectrogram.png"),
-                            ImageFiles.Png(Spectrogram.Draw(AudioCheck.Mono(audio), StereoBuffer.SampleRate)));
-                }
-            }
+            var songs = album.Songs.AsParallel().AsOrdered().Select(s => SongFigures.Read(folder, album, s, outFolder)).ToList();
+            Report(album, songs);
+            var character = Load(Path.Combine(folder, "character.png"));
+            var logo = Load(Path.Combine(folder, "logo.png"));
+            Console.WriteLine($"  pictures: character edge alpha {PictureFigures.EdgeAlpha(character)}, logo edge alpha {PictureFigures.EdgeAlpha(logo)}");
+            var backgrounds = songs.Select(s => s.Background).ToList();
+            var differences = Pairs(backgrounds.Count).Select(p => PictureFigures.Difference(backgrounds[p.A], backgrounds[p.B])).ToList();
+            Console.WriteLine($"  backgrounds differ by {differences.Min():F1} to {differences.Max():F1} /255 (mean {differences.Average():F1})");
+            sheet.Add(logo);
+            sheet.Add(character);
+            sheet.AddRange(backgrounds);
         }
-        var tutorial = Levels.Measure(Decode(Path.Combine(albums, "tutorial.ogg")));
-        Console.WriteLine($"tutorial.ogg: peak {tutorial.PeakDb:F2} dBFS, rms {tutorial.RmsDb:F2} dBFS");
-        File.WriteAllBytes(Path.Combine(outFolder, "contact_sheet.png"), ImageFiles.Png(ContactSheet.Compose(sheet, 216, 384, 4)));
+        Tutorial(albums);
+        File.WriteAllBytes(Path.Combine(outFolder, "contact_sheet.png"), ImageFiles.Png(ContactSheet.Compose(sheet, 216, 384, 6)));
         return 0;
+    }
+
+    private static void Report(AlbumDefinition album, List<SongFigures> songs)
+    {
+        Console.WriteLine($"{album.Folder}:");
+        foreach (var s in songs)
+            Console.WriteLine($"  {s.Title}: {s.Seconds:F1} s, {s.Bpm} bpm, {s.Bars} bars, peak {s.Levels.PeakDb:F2} dBFS, rms {s.Levels.RmsDb:F2} dBFS, levels " +
+                              string.Join("/", s.Charts.Select(c => c.Level)));
+        var timbre = Pairs(songs.Count).Select(p => (p, r: AudioFigures.Correlation(songs[p.A].Audio.MelProfile, songs[p.B].Audio.MelProfile)))
+            .MaxBy(x => x.r);
+        Console.WriteLine($"  closest timbre: {timbre.r:F3} ({songs[timbre.p.A].Title} / {songs[timbre.p.B].Title})");
+        var bars = songs.Select(s => s.Bars).ToList();
+        Console.WriteLine($"  bars: {string.Join(" ", bars)}{(bars.Distinct().Count() < bars.Count ? " (repeated)" : "")}");
+        for (int d = 0; d < 3; d++)
+        {
+            var charts = songs.Select(s => s.Charts[d]).ToList();
+            double overlap = Pairs(songs.Count).Max(p => ChartFigures.Overlap(charts[p.A], charts[p.B]));
+            double alignment = songs.Min(s => s.Aligned[d]);
+            Console.WriteLine($"  {DifficultyNames[d],-6} levels {string.Join(" ", charts.Select(c => c.Level))}, " +
+                              $"top gap {charts.Max(c => c.TopGapShare):P0} (max), rhythm overlap {overlap:P0} (max), " +
+                              $"peak {charts.Max(c => c.PeakDensity):F2}/s, mean {charts.Average(c => c.MeanDensity):F2}/s, " +
+                              $"onset-aligned {alignment:P0} (min)");
+        }
+    }
+
+    private static void Tutorial(string albums)
+    {
+        var config = LevelConfig.LoadFromBytes(File.ReadAllBytes(Path.Combine(albums, "tutorial.lc")));
+        var audio = Decode(Path.Combine(albums, "tutorial.ogg"));
+        double seconds = audio.Length / (double)StereoBuffer.SampleRate;
+        double lastEnd = config.noteBooks.SelectMany(b => b.noteList).Max(n => n.time + (n.noteType == Note.NoteType.Tap ? 0 : n.duration));
+        var levels = Levels.Measure(audio);
+        Console.WriteLine($"tutorial: {seconds:F1} s, music ends {seconds - lastEnd:F1} s after its last note, peak {levels.PeakDb:F2} dBFS, rms {levels.RmsDb:F2} dBFS");
+    }
+
+    public static IEnumerable<(int A, int B)> Pairs(int n)
+    {
+        for (int a = 0; a < n; a++)
+            for (int b = a + 1; b < n; b++) yield return (a, b);
     }
 
     public static StereoBuffer Decode(string path)
@@ -63,7 +101,7 @@ public static class ContentCheck
         return audio;
     }
 
-    private static Canvas Load(string path)
+    public static Canvas Load(string path)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         var canvas = new Canvas(image.Width, image.Height);

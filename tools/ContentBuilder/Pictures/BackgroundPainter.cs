@@ -9,8 +9,13 @@ public static class BackgroundPainter
     public const int Width = 1080;
     public const int Height = 1920;
 
-    public static Canvas Paint(Palette pal, PictureMotif motif, ulong seed, float scale = 1f)
+    /// <summary>
+    /// <paramref name="scene"/> (a song's place in its album) picks the light of the scene: night, a bright dawn-lit
+    /// sky, a deep glow, a dusk in the accent colour; odd scenes are seen from the other side.
+    /// </summary>
+    public static Canvas Paint(Palette pal, PictureMotif motif, ulong seed, float scale = 1f, int scene = 0)
     {
+        pal = Lit(pal, scene);
         int w = Math.Max(16, (int)(Width * scale)), h = Math.Max(16, (int)(Height * scale));
         var c = new Canvas(w, h);
         var rng = new SeededRandom(seed);
@@ -69,7 +74,16 @@ public static class BackgroundPainter
             case PictureMotif.Neon: Scenery.Neon(c, pal, rng, s); break;
         }
 
+        if (scene % 2 == 1) c.MirrorX();
         Painter.Vignette(c, 0.55f, pal.SkyTop.Scale(0.35f));
         return c;
     }
+
+    private static Palette Lit(Palette pal, int scene) => (scene % 4) switch
+    {
+        1 => pal with { SkyTop = pal.SkyBottom.Lerp(pal.Star, 0.25f), SkyBottom = pal.NebulaA.Scale(0.55f).WithAlpha(1) },
+        2 => pal with { SkyTop = pal.NebulaB.Scale(0.35f).WithAlpha(1), SkyBottom = pal.Glow.Lerp(pal.NebulaB, 0.4f) },
+        3 => pal with { SkyTop = pal.Accent.Scale(0.7f).WithAlpha(1), SkyBottom = pal.SkyTop.Lerp(pal.NebulaA, 0.5f) },
+        _ => pal,
+    };
 }

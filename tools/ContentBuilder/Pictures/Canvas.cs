@@ -54,6 +54,31 @@ public sealed class Canvas
 
     public Rgba Get(int i) => new(R[i], G[i], B[i], A[i]);
 
+    /// <summary>Flips the picture left to right.</summary>
+    public void MirrorX()
+    {
+        foreach (var channel in new[] { R, G, B, A })
+            for (int y = 0; y < Height; y++) Array.Reverse(channel, y * Width, Width);
+    }
+
+    /// <summary>
+    /// Fades everything to nothing over the outer <paramref name="margin"/> pixels, so glows never stop at the
+    /// picture's edge and show its box against whatever is behind.
+    /// </summary>
+    public void FadeEdges(float margin)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float d = Math.Min(Math.Min(x, Width - 1 - x), Math.Min(y, Height - 1 - y)) - 2;
+                float t = Math.Clamp(d / margin, 0, 1);
+                float k = t * t * (3 - 2 * t);
+                if (k >= 1) continue;
+                int i = y * Width + x;
+                R[i] *= k; G[i] *= k; B[i] *= k; A[i] *= k;
+            }
+    }
+
     /// <summary>
     /// 8-bit RGBA (or RGB) bytes with a soft shoulder so bright glows roll off instead of clipping.
     /// The canvas holds colour multiplied by coverage; files want it divided back out.

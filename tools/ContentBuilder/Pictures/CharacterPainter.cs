@@ -14,14 +14,51 @@ public static class CharacterPainter
 
     private enum Ears { Sprout, Cat, Bunny, Spiky, Headphones }
 
+    private enum Limbs { Stubby, Long, Floating, Claws }
+
+    /// <summary>Arms and feet: stubby nubs, long arms on thin legs, a floating wisp with no feet, or big clawed paws.</summary>
+    private static float LimbShape(Limbs limbs, float x, float y, float cx, float bodyY, float bodyRx, float bodyRy, float s)
+    {
+        float Pair(Func<float, float> one) => MathF.Min(one(-1), one(1));
+        switch (limbs)
+        {
+            case Limbs.Long:
+                return MathF.Min(
+                    Pair(side => Shapes.Segment(x, y, cx + side * bodyRx * 0.8f, bodyY - bodyRy * 0.35f, cx + side * (bodyRx + 95 * s), bodyY + 30 * s, 22 * s)),
+                    Pair(side => Shapes.Segment(x, y, cx + side * bodyRx * 0.4f, bodyY + bodyRy * 0.8f, cx + side * bodyRx * 0.45f, bodyY + bodyRy + 70 * s, 24 * s)));
+            case Limbs.Floating:
+                // A tapering wisp instead of legs, and small fins for arms.
+                return MathF.Min(
+                    Shapes.Ellipse(x, y, cx + 30 * s, bodyY + bodyRy * 1.05f, 55 * s, 80 * s),
+                    Pair(side => Shapes.Ellipse(x, y, cx + side * bodyRx * 1.05f, bodyY - 10 * s, 55 * s, 26 * s)));
+            case Limbs.Claws:
+                return MathF.Min(
+                    Pair(side => Shapes.Ellipse(x, y, cx + side * bodyRx * 1.0f, bodyY + 10 * s, 58 * s, 82 * s)),
+                    Pair(side => Shapes.Ellipse(x, y, cx + side * bodyRx * 0.55f, bodyY + bodyRy * 0.95f, 80 * s, 42 * s)));
+            default:
+                return MathF.Min(
+                    Pair(side => Shapes.Ellipse(x, y, cx + side * bodyRx * 0.98f, bodyY - 20 * s, 42 * s, 70 * s)),
+                    Pair(side => Shapes.Ellipse(x, y, cx + side * bodyRx * 0.5f, bodyY + bodyRy * 0.92f, 62 * s, 38 * s)));
+        }
+    }
+
     public static Canvas Paint(Palette pal, PictureMotif motif, ulong seed, float scale = 1f)
     {
         int w = Math.Max(24, (int)(Width * scale)), h = Math.Max(32, (int)(Height * scale));
         float s = w / (float)Width;
         var c = new Canvas(w, h);
         var rng = new SeededRandom(seed);
-        float cx = w / 2f, headY = h * 0.4f, headR = 210 * s;
-        float bodyY = h * 0.7f, bodyRx = 170 * s, bodyRy = 190 * s;
+        // Each album's spirit has its own build: round, tall, big-headed, broad or boxy.
+        var (headScale, headAt, bodyAt, bodyWide, bodyTall, limbs) = motif switch
+        {
+            PictureMotif.Dawn => (0.95f, 0.42f, 0.71f, 200f, 170f, Limbs.Stubby),
+            PictureMotif.Rainbow => (0.82f, 0.33f, 0.64f, 120f, 230f, Limbs.Long),
+            PictureMotif.Moon => (1.15f, 0.42f, 0.74f, 115f, 135f, Limbs.Floating),
+            PictureMotif.Storm => (0.88f, 0.38f, 0.69f, 215f, 200f, Limbs.Claws),
+            _ => (1f, 0.4f, 0.7f, 165f, 195f, Limbs.Stubby),
+        };
+        float cx = w / 2f, headY = h * headAt, headR = 210 * s * headScale;
+        float bodyY = h * bodyAt, bodyRx = bodyWide * s, bodyRy = bodyTall * s;
         var ears = motif switch
         {
             PictureMotif.Dawn => Ears.Sprout,
@@ -39,12 +76,7 @@ public static class CharacterPainter
             float head = Shapes.Circle(x, y, cx, headY, headR);
             float body = Shapes.Ellipse(x, y, cx, bodyY, bodyRx, bodyRy);
             float d = Shapes.Blend(head, body, 34 * s);
-            // Stubby arms and feet make the blob a character.
-            float arms = MathF.Min(Shapes.Ellipse(x, y, cx - bodyRx * 0.98f, bodyY - 20 * s, 42 * s, 70 * s),
-                                   Shapes.Ellipse(x, y, cx + bodyRx * 0.98f, bodyY - 20 * s, 42 * s, 70 * s));
-            float feet = MathF.Min(Shapes.Ellipse(x, y, cx - bodyRx * 0.5f, bodyY + bodyRy * 0.92f, 62 * s, 38 * s),
-                                   Shapes.Ellipse(x, y, cx + bodyRx * 0.5f, bodyY + bodyRy * 0.92f, 62 * s, 38 * s));
-            d = Shapes.Blend(d, MathF.Min(arms, feet), 14 * s);
+            d = Shapes.Blend(d, LimbShape(limbs, x, y, cx, bodyY, bodyRx, bodyRy, s), 14 * s);
             float e = EarShape(ears, x, y, cx, headY, headR, s);
             return Shapes.Blend(d, e, 18 * s);
         }
@@ -76,6 +108,7 @@ public static class CharacterPainter
 
         Face(c, pal, motif, cx, headY, headR, s);
         Accessory(c, pal, motif, cx, headY, headR, bodyY, bodyRx, s);
+        c.FadeEdges(48 * s);
         return c;
     }
 

@@ -40,6 +40,7 @@ public static class LogoPainter
             return (rim, Math.Max(Shapes.Cover(outer, 1.5f * s), 0.8f * Shapes.Cover(inner, 1.2f * s)));
         });
         Emblem(c, pal, motif, cx, cy, r * 0.62f, s);
+        c.FadeEdges(20 * s);
         return c;
     }
 

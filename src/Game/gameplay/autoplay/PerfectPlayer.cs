@@ -8,6 +8,13 @@ public sealed class PerfectPlayer
 {
     public enum Command { None, Press, Release }
 
+    /// <summary>Finger ids of scripted touches: this plus the lane index.</summary>
+    public const int FingerBase = 40;
+
+    /// <summary>The middle of the lane's screen quarter, in pixels: where a scripted touch lands.</summary>
+    public static Vector2 LanePoint(int lane) =>
+        new((LaneRules.QuarterOfLane(lane) + 0.5f) * Screen.width / 4f, Screen.height * 0.3f);
+
     readonly bool[] holding = new bool[LaneRules.LaneCount];
     readonly NoteControllerBase?[] held = new NoteControllerBase?[LaneRules.LaneCount];
 
@@ -89,49 +96,4 @@ public sealed class PerfectPlayer
         if (!c.isTailEnter) return false;
         return fNext <= fAfter || fNext >= c.hitDistance || fNow > c.hitDistance;
     }
-}
-
-/// <summary>Drives a <see cref="PerfectPlayer"/> through scripted touches of the headless runner: the same
-/// path a real finger takes.</summary>
-public sealed class HeadlessPerfectPlayer
-{
-    public const int FingerBase = 40;
-
-    public readonly PerfectPlayer player = new();
-    readonly HeadlessRunner runner;
-    readonly DiskManager dm;
-
-    public HeadlessPerfectPlayer(HeadlessRunner runner, DiskManager dm) { this.runner = runner; this.dm = dm; }
-
-    /// <summary>Touches for the coming frame.</summary>
-    public void Prepare()
-    {
-        for (int lane = 0; lane < LaneRules.LaneCount; lane++)
-        {
-            switch (player.Decide(dm, lane, runner.frameTime))
-            {
-                case PerfectPlayer.Command.Press: runner.TouchBegin(FingerBase + lane, LanePoint(lane)); break;
-                case PerfectPlayer.Command.Release: runner.TouchEnd(FingerBase + lane); break;
-            }
-        }
-    }
-
-    /// <summary>One frame played.</summary>
-    public void Step()
-    {
-        Prepare();
-        runner.Step();
-    }
-
-    /// <summary>Plays until the run is over; returns the frames stepped.</summary>
-    public int PlayToEnd(int maxFrames = 1_000_000)
-    {
-        int frames = 0;
-        while (dm.isGameStart && frames < maxFrames) { Step(); frames++; }
-        return frames;
-    }
-
-    /// <summary>The middle of the lane's screen quarter, in pixels.</summary>
-    public static Vector2 LanePoint(int lane) =>
-        new((LaneRules.QuarterOfLane(lane) + 0.5f) * Screen.width / 4f, Screen.height * 0.3f);
 }

@@ -47,7 +47,10 @@ public static class ChartImporter
         {
             try
             {
+                RegularFile.Refuse(archive);
                 using var zip = ZipFile.OpenRead(archive);
+                ArchiveLimits.Check(zip, Path.GetFileName(archive));
+                long unpacked = 0;
                 foreach (var entry in zip.Entries)
                 {
                     if (entry.FullName.EndsWith('/')) continue;
@@ -55,7 +58,7 @@ public static class ChartImporter
                     var target = Path.GetFullPath(Path.Combine(scratch, entry.FullName.Replace('\\', '/')));
                     if (!target.StartsWith(scratch + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
                     Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                    entry.ExtractToFile(target, overwrite: true);
+                    unpacked += ArchiveLimits.Extract(entry, target, AlbumLimits.ArchiveTotalBytes - unpacked);
                 }
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -24,7 +24,7 @@ public sealed record SongMedia(byte[] music, byte[] preview, byte[]? picture)
             if (song.musicFile.Length > 0)
                 warnings.Add($"{song.sourceFile}: the music file \"{song.musicFile}\" it names is not in its folder; {Path.GetFileName(musicPath)} is used");
         }
-        var musicBytes = File.ReadAllBytes(musicPath);
+        var musicBytes = RegularFile.ReadAll(musicPath, AlbumLimits.ArchiveMemberBytes);
         var audio = MusicDecoder.Decode(musicBytes, musicPath, out var error)
             ?? throw new ChartImportException($"{song.sourceFile}: the music file {Path.GetFileName(musicPath)} cannot be decoded ({error})");
         // An OGG of the usual shape is kept as it is; anything else is written again.
@@ -41,7 +41,7 @@ public sealed record SongMedia(byte[] music, byte[] preview, byte[]? picture)
 
         byte[]? picture = null;
         var picturePath = SongSources.FindMedia(folder, song.backgroundFile) ?? (song.backgroundFile.Length == 0 ? SongSources.GuessBackground(folder) : null);
-        if (picturePath != null) picture = SongPictures.Jpg(File.ReadAllBytes(picturePath), Path.GetFileName(picturePath));
+        if (picturePath != null) picture = SongPictures.Jpg(RegularFile.ReadAll(picturePath, AlbumLimits.PictureBytes), Path.GetFileName(picturePath));
         return new SongMedia(music, preview, picture);
     }
 }

@@ -87,7 +87,11 @@ public static class SongSources
     {
         var name = Path.GetFileName(file);
         string text;
-        try { text = File.ReadAllText(file); }
+        try
+        {
+            using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAll(file, AlbumLimits.ChartSourceBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ChartImportException($"{name} cannot be read: {e.Message}"); }
         return file.EndsWith(OsuExtension, StringComparison.OrdinalIgnoreCase) ? OsuChartReader.Read(text, name) : StepChartReader.Read(text, name);
     }

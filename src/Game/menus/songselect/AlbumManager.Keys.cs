@@ -1,27 +1,16 @@
-using Orvane.Platform.Desktop;
-
 namespace Orvane.MainGame;
 
 public sealed partial class AlbumManager
 {
-    /// <summary>The advert stand-in covers the whole game; nothing below it reads keys meanwhile.</summary>
-    static bool advertShown => AdOverlay.Current != null;
-
-    bool messageBoxShown => msgbox_group != null && msgbox_group.activeSelf;
-
     protected override void Update()
     {
-        if (!takesKeys || advertShown) return;
+        if (!takesKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape)) { Close(); return; }
-        if (messageBoxShown)
-        {
-            // The box has no keys of its own: Return and Space answer it, as its Confirm button does.
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) MessageBox.Instance.OnClick_Confirm();
-            return;
-        }
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) OnStartBtn();
         if (Input.GetKeyDown(KeyCode.D)) OnSelectDifficultyBtn();
         if (Input.GetKeyDown(KeyCode.A)) OpenOffsetAjustment();
+        if (Input.GetKeyDown(KeyCode.P)) TogglePractice();
+        if (Input.GetKeyDown(KeyCode.W)) WatchBest();
         if (leaderboardPanel != null) leaderboardPanel.ToggleByKey(ref leaderboardOpenCounter, Input.GetKeyDown(KeyCode.R));
     }
 
@@ -33,7 +22,7 @@ public sealed partial class AlbumManager
             StopDisplayRoutines();
             return;
         }
-        if (takesKeys && !advertShown && !messageBoxShown)
+        if (takesKeys)
         {
             if (Input.GetKeyDown(KeyCode.UpArrow)) scrollSnap?.Previous();
             if (Input.GetKeyDown(KeyCode.DownArrow)) scrollSnap?.Next();

@@ -146,6 +146,8 @@ public sealed partial class AlbumManager : FocusPanel
         editorObj?.SetActive(!string.IsNullOrEmpty(lc.editor));
         if (editorText != null) editorText.text = lc.editor ?? "";
         StartCoroutine(IPreview(lc));
+        practice.StartFrom(0, 0);
+        ShowPractice();
         SetDifficulty(difficulty);
         RestartBackgroundSwitch(lc);
         RestartSongNameSwitch();
@@ -171,6 +173,7 @@ public sealed partial class AlbumManager : FocusPanel
         RestartScoreCount();
         DataManager.SetDifficulty(difficulty);
         SetSpeed(speed);
+        RefreshBestReplay();
     }
 
     /// <summary>Chooses the note speed within the difficulty's limits; only while focusing.</summary>
@@ -201,8 +204,17 @@ public sealed partial class AlbumManager : FocusPanel
     public void StartGame()
     {
         if (isAnimating || !isFocusing || chart == null) return;
+        Open(NextRun());
+    }
+
+    /// <summary>Saves, then opens the play screen for a run of this kind.</summary>
+    void Open(RunSetup setup)
+    {
         SaveManager.SaveFile();
-        MainGameManager.Instance?.playingManager?.Open();
+        var screen = MainGameManager.Instance?.playingManager;
+        if (screen == null) return;
+        screen.nextRun = setup;
+        screen.Open();
     }
 
     public void OpenOffsetAjustment()

@@ -32,7 +32,7 @@ public static class SongMedia
     }
 
     static Texture2D? LoadPicture(string file) =>
-        File.Exists(file) ? Texture2D.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)) : null;
+        RegularFile.KindOf(file) != FileKind.Missing ? Texture2D.Decode(RegularFile.ReadAll(file, AlbumLimits.PictureBytes), Path.GetFileNameWithoutExtension(file)) : null;
 
     public static void ResetForTests()
     {

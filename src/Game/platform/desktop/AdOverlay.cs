@@ -29,8 +29,8 @@ public sealed class AdOverlay : MonoBehaviour
         overlay.view = AdOverlayView.Build(go, kind, overlay.Close, () => overlay.clicked?.Invoke());
         overlay.view.Countdown(overlay.seconds, 0, false);
         Current = overlay;
-        // The advert stands in for a screen of its own: the game below must not act on keys meanwhile.
-        Input.Block(overlay);
+        // The advert stands in for a screen of its own: it owns the input, the game below gets none.
+        InputOwners.Push(overlay, go, aboveScenes: true);
         shown?.Invoke();
         return overlay;
     }
@@ -59,14 +59,14 @@ public sealed class AdOverlay : MonoBehaviour
         if (ReferenceEquals(Current, this)) Current = null;
         var report = closed;
         closed = null;
-        Input.Unblock(this);
+        InputOwners.Remove(this);
         Destroy(gameObject);
         report?.Invoke(finished);
     }
 
     protected override void OnDestroy()
     {
-        Input.Unblock(this);
+        InputOwners.Remove(this);
         if (ReferenceEquals(Current, this)) Current = null;
     }
 

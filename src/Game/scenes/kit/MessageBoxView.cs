@@ -19,6 +19,8 @@ public static class MessageBoxView
         Loc.Button(Ui.Rect(card.transform, "Cancel", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(-185, 90)), "common_cancel", 42, Color.white.WithAlpha(0.12f), Color.white);
         Loc.Button(Ui.Rect(card.transform, "Confirm", new Vector2(0.5f, 0f), new Vector2(330, 110), new Vector2(185, 90)), "common_confirm", 42, Palette.Accent, Color.white);
         Anim.PopBox(root.gameObject, group, card.transform);
+        root.gameObject.AddComponent<InputLayer>();
+        root.gameObject.AddComponent<MessageBoxKeys>();
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -82,6 +82,8 @@ public static class Widgets
         Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
         Ui.Image(Ui.Rect(card.transform, "Glow", new Vector2(0.5f, 1f), new Vector2(size.x * 0.8f, 220), new Vector2(0, -10)), Art.Glow(128), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         root = panel.gameObject;
+        // A modal is an input layer: nothing behind it reads keys or clicks while it is up.
+        root.AddComponent<InputLayer>();
         root.SetActive(false);
         return card;
     }

@@ -27,7 +27,7 @@ public static class CharacterPortraits
 
     static Sprite? Load(string file)
     {
-        try { return Texture2D.Decode(File.ReadAllBytes(file), Album.CharacterFileName) is { } t ? Sprite.Create(t) : null; }
+        try { return Texture2D.Decode(RegularFile.ReadAll(file, AlbumLimits.PictureBytes), Album.CharacterFileName) is { } t ? Sprite.Create(t) : null; }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }

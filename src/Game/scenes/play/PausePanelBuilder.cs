@@ -30,9 +30,12 @@ public static class PausePanelBuilder
         card.gameObject.AddComponent<PauseSongLine>().text = song;
         Ui.Image(Ui.Rect(card.transform, "Rule", new Vector2(0.5f, 1), new Vector2(600, 3), new Vector2(0, -262)), null, Color.white.WithAlpha(0.15f));
 
-        BigButton(card.transform, "Continue", "pause_continue", PlayArt.PlayIcon(), Palette.Accent, -400, pause.Continue);
-        BigButton(card.transform, "Restart", "pause_restart", PlayArt.RestartIcon(), Palette.PanelLight, -590, pause.Restart);
-        BigButton(card.transform, "Back", "pause_back", PlayArt.BackIcon(), Palette.PanelLight, -780, pause.Back);
+        // The arrows move between the three, Return chooses.
+        var menu = panel.gameObject.AddComponent<KeyMenu>();
+        menu.ready = () => !pause.isAnimating;
+        menu.Add(BigButton(card.transform, "Continue", "pause_continue", PlayArt.PlayIcon(), Palette.Accent, -400, pause.Continue), 28);
+        menu.Add(BigButton(card.transform, "Restart", "pause_restart", PlayArt.RestartIcon(), Palette.PanelLight, -590, pause.Restart), 28);
+        menu.Add(BigButton(card.transform, "Back", "pause_back", PlayArt.BackIcon(), Palette.PanelLight, -780, pause.Back), 28);
 
         Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 64)), "pause_hint", 32, Palette.TextDim);
 
@@ -54,13 +57,14 @@ public static class PausePanelBuilder
         haze.blend = BlendMode.Additive;
     }
 
-    static void BigButton(Transform card, string name, string key, Sprite icon, Color background, float y, Action onClick)
+    static Button BigButton(Transform card, string name, string key, Sprite icon, Color background, float y, Action onClick)
     {
         var rt = Ui.Rect(card, name, new Vector2(0.5f, 1), new Vector2(640, 150), new Vector2(0, y));
-        Ui.Button(rt, "", 0, background, Color.white, onClick);
+        var button = Ui.Button(rt, "", 0, background, Color.white, onClick);
         Ui.Image(Ui.Rect(rt.transform, "Icon", new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(96, 0)), icon, Color.white);
         var caption = Loc.Label(Ui.Rect(rt.transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(440, 100), new Vector2(40, 0)), key, 54, Color.white);
         caption.fontStyle = FontStyle.Bold;
+        return button;
     }
 
     /// <summary>A big number in a draining ring, over a soft glow; shown only while the countdown runs.</summary>

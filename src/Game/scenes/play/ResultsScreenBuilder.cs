@@ -120,9 +120,15 @@ public static class ResultsScreenBuilder
 
     static void Buttons(Transform card, SummaryManager summary)
     {
-        Loc.Button(At(card, "Retry", -225, -876, 410, 112), "summary_retry", 46, Palette.Accent, Color.white, summary.OnClick_Restart);
-        Loc.Button(At(card, "Back", 225, -876, 410, 112), "summary_back", 46, Palette.PanelLight, Color.white, summary.OnClick_Back);
+        Loc.Button(At(card, "Retry", -320, -876, 300, 112), "summary_retry", 44, Palette.Accent, Color.white, summary.OnClick_Restart);
+        var watch = At(card, "Watch", 0, -876, 300, 112);
+        Loc.Button(watch, "summary_watch", 44, Palette.AccentWarm.WithAlpha(0.85f), Color.white, summary.OnClick_Watch);
+        summary.watchObj = watch.gameObject;
+        Loc.Button(At(card, "Back", 320, -876, 300, 112), "summary_back", 44, Palette.PanelLight, Color.white, summary.OnClick_Back);
         Loc.Label(At(card, "Hint", 0, -945, 980, 30), "summary_hint", 24, Palette.TextDim);
+        var notice = Ui.Label(At(card, "Notice", 0, 572, 980, 40), "", 30, Palette.AccentWarm);
+        notice.gameObject.SetActive(false);
+        summary.noticeTxt = notice;
     }
 
     /// <summary>An element placed from the centre of its parent (canvas units, y up).</summary>

@@ -41,6 +41,7 @@ public static class SongSelectBuilder
         SpeedSelector(details, panel);
         BestScore(details, panel);
         StartButtons(details, panel);
+        PracticeViews.Build(details, panel);
         panel.emptyObj = EmptyNotice(body);
 
         Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1040, 50), new Vector2(0, 60)), "song_hint", 28, Palette.TextDim);
@@ -230,7 +231,7 @@ public static class SongSelectBuilder
         var box = Ui.Rect(details.transform, "Best", new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(230, -590));
         Ui.RoundedBox(box, Color.white.WithAlpha(0.06f), 30);
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0f, 1f), new Vector2(300, 44), new Vector2(40, -30), new Vector2(0f, 0.5f)), "song_best", 28, Palette.TextDim, TextAnchor.MiddleLeft);
-        var score = Ui.Label(Ui.Rect(box.transform, "Score", new Vector2(0f, 0.5f), new Vector2(340, 90), new Vector2(40, -18), new Vector2(0f, 0.5f)), "000000", 70, Color.white, TextAnchor.MiddleLeft);
+        var score = Ui.Label(Ui.Rect(box.transform, "Score", new Vector2(0f, 0.5f), new Vector2(340, 80), new Vector2(40, -4), new Vector2(0f, 0.5f)), "000000", 66, Color.white, TextAnchor.MiddleLeft);
         score.fontStyle = FontStyle.Bold;
         panel.scoreText = score;
         var rateHolder = Ui.Rect(box.transform, "RateHolder", new Vector2(1f, 0.5f), new Vector2(10, 10), new Vector2(-85, 0));

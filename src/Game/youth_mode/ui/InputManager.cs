@@ -25,6 +25,12 @@ public class InputManager : MonoBehaviour
     // Back on screen: take the keyboard again, so the guardian can type at once.
     protected override void OnEnable() => field?.ActivateInputField();
 
+    // The entry is the page's only one: it keeps the keyboard after Return or a click beside it.
+    protected override void Update()
+    {
+        if (field != null && field.IsInteractable() && !field.isFocused) field.ActivateInputField();
+    }
+
     void OnValueChanged(string value)
     {
         var digits = nonDigits.Replace(value, "");

@@ -9,6 +9,14 @@ public class PanelInstance : MonoBehaviour
 
     public Animator? animator => GetComponent<Animator>();
 
+    /// <summary>A screen of the youth mode covers the game and owns the input while it is up; the floating
+    /// badge is the exception and leaves the game playable.</summary>
+    public bool ownsInput = true;
+
+    protected override void OnEnable() { if (ownsInput) InputOwners.Push(this, gameObject, aboveScenes: true); }
+    protected override void OnDisable() => InputOwners.Remove(this);
+    protected override void OnDestroy() => InputOwners.Remove(this);
+
     InputField? field;
     Button? defaultButton;
 

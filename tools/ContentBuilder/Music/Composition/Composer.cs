@@ -2,17 +2,49 @@ using Orvane.ContentBuilder.Core;
 
 namespace Orvane.ContentBuilder.Music.Composition;
 
+/// <summary>What the songs before this one in its album already use: their tempos and their lengths in bars.</summary>
+public sealed record AlbumSiblings(IReadOnlyCollection<int> Bpms, IReadOnlyCollection<int> Bars)
+{
+    public static readonly AlbumSiblings None = new(Array.Empty<int>(), Array.Empty<int>());
+}
+
 /// <summary>Turns an album style and a seed into a whole song.</summary>
 public static class Composer
 {
-    public static Song Compose(string title, MusicStyle style, ulong seed)
+    /// <summary>Songs of one album keep at least this far apart in tempo where the album's range allows.</summary>
+    private const int TempoSpacing = 2;
+
+    public static Song Compose(string title, MusicStyle style, ulong seed) => Compose(title, style, seed, AlbumSiblings.None);
+
+    /// <summary>The tempo and form alone, cheap enough to work out the songs before this one.</summary>
+    public static (int Bpm, List<Section> Sections) Form(MusicStyle style, ulong seed, AlbumSiblings siblings)
+    {
+        var (bpm, _, _, sections) = Plan(style, seed, siblings);
+        return (bpm, sections);
+    }
+
+    private static (int Bpm, Theory.Scale Scale, int Tonic, List<Section> Sections) Plan(MusicStyle style, ulong seed, AlbumSiblings siblings)
     {
         var rng = new SeededRandom(seed);
         int bpm = rng.Range(style.BpmMin, style.BpmMax);
         var scale = rng.Pick(style.Scales);
         int tonic = rng.Range(style.TonicMin, style.TonicMax);
+        var tempoRng = rng.Fork("tempo");
+        if (siblings.Bpms.Any(b => Math.Abs(b - bpm) < TempoSpacing))
+        {
+            var free = Enumerable.Range(style.BpmMin, style.BpmMax - style.BpmMin + 1)
+                .Where(t => siblings.Bpms.All(b => Math.Abs(b - t) >= TempoSpacing)).ToList();
+            if (free.Count > 0) bpm = tempoRng.Pick(free);
+        }
+        var sections = SongStructure.Build(style, bpm, rng.Fork("form"), siblings.Bars);
+        return (bpm, scale, tonic, sections);
+    }
+
+    public static Song Compose(string title, MusicStyle style, ulong seed, AlbumSiblings siblings)
+    {
+        var (bpm, scale, tonic, sections) = Plan(style, seed, siblings);
+        var rng = new SeededRandom(seed ^ 0x9E3779B97F4A7C15UL);
         var plan = new SongPlan(title, style, bpm, tonic, scale, seed);
-        var sections = SongStructure.Build(style, bpm, rng.Fork("form"));
         HarmonyWriter.Write(plan, sections, rng.Fork("harmony"));
         var draft = new Song(plan, sections, Array.Empty<NoteEvent>());
 
@@ -21,8 +53,13 @@ public static class Composer
         BassWriter.Write(plan, sections, events, rng.Fork("bass"));
         AccompanimentWriter.Write(plan, sections, events, rng.Fork("chords"));
         MelodyWriter.Write(plan, sections, draft.ChordAt, events, rng.Fork("melody"));
-        return new Song(plan, sections, Finish(events, style.Swing));
+        var draftWithForm = new Song(plan, sections, Array.Empty<NoteEvent>());
+        return new Song(plan, sections, Finish(Transposed(events, draftWithForm), style.Swing));
     }
+
+    /// <summary>Raises the pitched parts of key-changed sections.</summary>
+    private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form) =>
+        events.Select(e => NoteEvent.IsDrum(e.Part) ? e : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose }).ToList();
 
     /// <summary>Applies the swing and puts events in one fixed order.</summary>
     public static List<NoteEvent> Finish(List<NoteEvent> events, double swing)

@@ -8,6 +8,7 @@ public static class DrumWriter
     public static void Write(SongPlan plan, IReadOnlyList<Section> sections, List<NoteEvent> events, SeededRandom rng)
     {
         var groove = plan.Style.Groove;
+        var accents = SongAccents(groove, rng);
         for (int si = 0; si < sections.Count; si++)
         {
             var section = sections[si];
@@ -29,10 +30,30 @@ public static class DrumWriter
                     continue;
                 }
                 WriteBar(groove, section, b, bar, lastBar && fillIntoNext, events, rng);
+                if (section.Energy >= 0.5 && !(lastBar && fillIntoNext))
+                    foreach (var (part, at, vel) in accents)
+                        if (section.Energy >= 0.8 || at < 2) events.Add(new NoteEvent(part, bar + at, 0.25, 0, vel));
                 if (lastBar && riserIntoNext && section.Bars >= 2)
                     events.Add(new NoteEvent(Part.Riser, bar - 4, 8, 0, 0.7f));
             }
         }
+    }
+
+    /// <summary>The song's own syncopations over the album's groove: a few extra kicks and ghost snares per bar.</summary>
+    private static List<(Part Part, double At, float Velocity)> SongAccents(DrumGroove groove, SeededRandom rng)
+    {
+        double[] offbeats = groove == DrumGroove.Gentle ? new[] { 0.5, 1.5, 3.5 } : new[] { 0.75, 1.5, 1.75, 2.25, 2.75, 3.25, 3.5 };
+        var free = offbeats.ToList();
+        var accents = new List<(Part, double, float)>();
+        int count = rng.Range(1, groove == DrumGroove.Gentle ? 2 : 3);
+        for (int i = 0; i < count && free.Count > 0; i++)
+        {
+            double at = free[rng.Next(free.Count)];
+            free.Remove(at);
+            bool kick = rng.Chance(0.55);
+            accents.Add((kick ? Part.Kick : Part.Snare, at, kick ? (float)rng.Range(0.55, 0.7) : (float)rng.Range(0.4, 0.5)));
+        }
+        return accents;
     }
 
     private static void WriteBar(DrumGroove groove, Section s, int barIndex, double bar, bool fill, List<NoteEvent> ev, SeededRandom rng)
@@ -121,7 +142,7 @@ public static class DrumWriter
                 {
                     double step = e >= 0.5 ? 0.25 : 0.5;
                     for (double t = 0; t < 4; t += step)
-                        ev.Add(new NoteEvent(Part.ClosedHat, bar + t, step, 0, Vel(t % 0.5 == 0 ? 0.45 : 0.28)));
+                        ev.Add(new NoteEvent(Part.ClosedHat, bar + t, step, 0, Vel(t % 0.5 == 0 ? 0.45 : 0.36, 0.04)));
                 }
                 if (e >= 0.8 && barIndex % 2 == 0) ev.Add(new NoteEvent(Part.OpenHat, bar + 0.5, 0.5, 0, Vel(0.4)));
                 break;

@@ -36,6 +36,8 @@ public sealed record MusicStyle
     public double MelodyDensity { get; init; } = 0.5;
     public double SidechainDepth { get; init; }
     public bool UseSevenths { get; init; }
+    /// <summary>How far the album's Hard charts reach into the fast layers (hats, runs): 0 barely, 1 fully.</summary>
+    public double ChartDrive { get; init; } = 0.3;
     /// <summary>Song length aimed at, seconds.</summary>
     public double TargetSecondsMin { get; init; } = 90;
     public double TargetSecondsMax { get; init; } = 125;

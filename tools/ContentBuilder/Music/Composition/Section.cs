@@ -9,6 +9,9 @@ public sealed record Section(SectionKind Kind, int StartBar, int Bars, double En
 {
     public List<TimedChord> Chords { get; } = new();
 
+    /// <summary>Semitones every pitched part is raised by here: a key change.</summary>
+    public int Transpose { get; init; }
+
     public int EndBar => StartBar + Bars;
 
     public double StartBeat => StartBar * 4.0;

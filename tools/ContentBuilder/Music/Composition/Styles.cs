@@ -13,7 +13,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 5, 3, 4 }, new[] { 0, 3, 5, 4 }, new[] { 0, 2, 3, 4 } },
         ChorusProgressions = new[] { new[] { 3, 4, 2, 5 }, new[] { 0, 4, 5, 3 }, new[] { 3, 0, 4, 0 } },
         Groove = DrumGroove.Gentle, Bass = BassPattern.RootFifth, Harmony = HarmonyVoice.ElectricPiano, Lead = LeadVoice.Flute,
-        Swing = 0.25, ReverbSend = 0.3, DelaySend = 0.12, RoomSize = 0.85, MelodyDensity = 0.35, UseSevenths = true,
+        Swing = 0.25, ReverbSend = 0.3, DelaySend = 0.12, RoomSize = 0.85, MelodyDensity = 0.35, UseSevenths = true, ChartDrive = 0.1,
         TargetSecondsMin = 95, TargetSecondsMax = 125,
     };
 
@@ -25,7 +25,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 4, 5, 3 }, new[] { 5, 3, 0, 4 }, new[] { 0, 3, 0, 4 } },
         ChorusProgressions = new[] { new[] { 3, 4, 0, 5 }, new[] { 0, 4, 5, 3 }, new[] { 3, 4, 2, 5 } },
         Groove = DrumGroove.Pop, Bass = BassPattern.Eighths, Harmony = HarmonyVoice.BrightPadPluck, Lead = LeadVoice.BrightSquare,
-        ReverbSend = 0.2, DelaySend = 0.15, RoomSize = 0.75, MelodyDensity = 0.55, SidechainDepth = 0.25,
+        ReverbSend = 0.2, DelaySend = 0.15, RoomSize = 0.75, MelodyDensity = 0.55, SidechainDepth = 0.25, ChartDrive = 0.45,
         TargetSecondsMin = 95, TargetSecondsMax = 120,
     };
 
@@ -37,7 +37,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 5, 0, 6 }, new[] { 0, 1, 0, 6 }, new[] { 0, 3, 5, 4 } },
         ChorusProgressions = new[] { new[] { 5, 2, 6, 0 }, new[] { 0, 5, 3, 4 }, new[] { 5, 6, 0, 0 } },
         Groove = DrumGroove.HalfTime, Bass = BassPattern.Sub, Harmony = HarmonyVoice.DarkPadBell, Lead = LeadVoice.Glass,
-        ReverbSend = 0.4, DelaySend = 0.25, RoomSize = 0.92, MelodyDensity = 0.35,
+        ReverbSend = 0.4, DelaySend = 0.25, RoomSize = 0.92, MelodyDensity = 0.35, ChartDrive = 0.25,
         TargetSecondsMin = 100, TargetSecondsMax = 130,
     };
 
@@ -49,7 +49,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 6, 5, 6 }, new[] { 0, 3, 0, 6 }, new[] { 0, 5, 6, 4 } },
         ChorusProgressions = new[] { new[] { 5, 6, 0, 0 }, new[] { 0, 6, 5, 4 }, new[] { 3, 4, 0, 6 } },
         Groove = DrumGroove.Breakbeat, Bass = BassPattern.Driving, Harmony = HarmonyVoice.PowerStabs, Lead = LeadVoice.SawLead,
-        ReverbSend = 0.15, DelaySend = 0.1, RoomSize = 0.7, MelodyDensity = 0.6,
+        ReverbSend = 0.15, DelaySend = 0.1, RoomSize = 0.7, MelodyDensity = 0.6, ChartDrive = 0.65,
         TargetSecondsMin = 95, TargetSecondsMax = 120,
     };
 
@@ -61,7 +61,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 5, 2, 6 }, new[] { 5, 3, 0, 4 }, new[] { 0, 3, 5, 4 } },
         ChorusProgressions = new[] { new[] { 5, 3, 0, 4 }, new[] { 0, 4, 5, 3 }, new[] { 3, 4, 5, 5 } },
         Groove = DrumGroove.FourOnFloor, Bass = BassPattern.Offbeat, Harmony = HarmonyVoice.PumpPadArp, Lead = LeadVoice.SuperSaw,
-        ReverbSend = 0.2, DelaySend = 0.18, RoomSize = 0.8, MelodyDensity = 0.5, SidechainDepth = 0.55, UseSevenths = true,
+        ReverbSend = 0.2, DelaySend = 0.18, RoomSize = 0.8, MelodyDensity = 0.5, SidechainDepth = 0.55, UseSevenths = true, ChartDrive = 0.55,
         TargetSecondsMin = 100, TargetSecondsMax = 125,
     };
 

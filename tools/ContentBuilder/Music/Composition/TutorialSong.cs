@@ -7,7 +7,7 @@ namespace Orvane.ContentBuilder.Music.Composition;
 public readonly record struct LessonStep(int Kind, int Screen, double Beat, double LengthBeats);
 
 /// <summary>
-/// The tutorial: a calm song of about 45 seconds whose melody plays exactly the lesson, slowly — taps on each lane,
+/// The tutorial: a calm song of about 40 seconds whose melody plays exactly the lesson, slowly — taps on each lane,
 /// then held notes on each lane, then connect notes on each lane.
 /// </summary>
 public static class TutorialSong
@@ -39,8 +39,9 @@ public static class TutorialSong
             new(SectionKind.Intro, 0, 2, 0.25),
             new(SectionKind.Verse, 2, 4, 0.5),
             new(SectionKind.Verse, 6, 4, 0.55),
-            new(SectionKind.Chorus, 10, 4, 0.7),
-            new(SectionKind.Outro, 14, 2, 0.35),
+            new(SectionKind.Chorus, 10, 3, 0.7),
+            // The last lesson note sits in the closing bar, so the music ends moments after it.
+            new(SectionKind.Outro, 13, 1, 0.35),
         };
         int[] progression = { 0, 4, 5, 3 };
         foreach (var s in sections)
@@ -66,9 +67,8 @@ public static class TutorialSong
             events.Add(new NoteEvent(Part.Lead, step.Beat, step.Kind == 0 ? 0.9 : step.LengthBeats, midi, 0.85f));
             if (step.Kind == 2) events.Add(new NoteEvent(Part.Pad, step.Beat, step.LengthBeats, midi - 12, 0.5f));
         }
-        // A closing phrase that resolves home.
-        events.Add(new NoteEvent(Part.Lead, 56, 2, plan.Scale.Note(plan.TonicMidi, 4), 0.7f));
-        events.Add(new NoteEvent(Part.Lead, 58, 4, plan.Scale.Note(plan.TonicMidi, 0), 0.7f));
+        // The closing bar resolves home under the last held note.
+        events.Add(new NoteEvent(Part.Pad, 54, 2, plan.Scale.Note(plan.TonicMidi, 0) - 12, 0.4f));
         return new Song(plan, sections, Composer.Finish(events, 0));
     }
 }

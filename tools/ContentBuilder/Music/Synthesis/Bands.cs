@@ -123,7 +123,7 @@ public static class Bands
         },
         Mix = new Dictionary<Part, PartMix>
         {
-            [Part.Kick] = new(1.0, 0, 0.02), [Part.Snare] = new(0.85, 0.05, 0.15), [Part.ClosedHat] = new(0.45, 0.35, 0.05),
+            [Part.Kick] = new(1.0, 0, 0.02), [Part.Snare] = new(0.85, 0.05, 0.15), [Part.ClosedHat] = new(0.6, 0.35, 0.05),
             [Part.OpenHat] = new(0.4, -0.3, 0.1), [Part.Crash] = new(0.4, -0.3, 0.15), [Part.Tom] = new(0.75, 0, 0.15),
             [Part.Riser] = new(0.5, 0, 0.2),
             [Part.Bass] = new(0.75, 0, 0), [Part.Keys] = new(0.7, -0.2, 0.12), [Part.Pad] = new(0.5, 0, 0.3),

@@ -22,6 +22,8 @@ public sealed class FmSynth : Instrument
 
     public FmSynth(FmPreset preset) => p = preset;
 
+    public FmPreset Preset => p;
+
     public override void Render(in VoiceCall call, StereoBuffer target)
     {
         const double fs = StereoBuffer.SampleRate;

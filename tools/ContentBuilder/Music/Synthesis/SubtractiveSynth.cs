@@ -35,6 +35,8 @@ public sealed class SubtractiveSynth : Instrument
 
     public SubtractiveSynth(SubtractivePreset preset) => p = preset;
 
+    public SubtractivePreset Preset => p;
+
     public override void Render(in VoiceCall call, StereoBuffer target)
     {
         const double fs = StereoBuffer.SampleRate;

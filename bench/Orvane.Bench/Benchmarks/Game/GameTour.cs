@@ -1,0 +1,139 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Orvane.Datas;
+using Orvane.MainGame;
+using Orvane.Platform;
+using Orvane.Scenes;
+using Orvane.Utility;
+
+namespace Orvane.Bench.Game;
+
+/// <summary>What the frames of one screen cost: game-thread bytes, collections of generation 0 (any thread),
+/// the slowest frame, and how long they covered in game time.</summary>
+public sealed record ScreenFigures(string screen, int frames, long bytes, int framesAllocating, int gen0, double slowestMs, double seconds, long allThreadsBytes)
+{
+    public double BytesPerSecond => seconds > 0 ? bytes / seconds : 0;
+}
+
+/// <summary>A returning player's visit through the real scenes, headless, with the services the game runs in
+/// its window (the log written to its file, the network check, the haptic pulse on): loader, title, carousel,
+/// song selection, a whole song played by the perfect player, results. Each screen is left to settle, then
+/// measured frame by frame.</summary>
+public sealed class GameTour : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    readonly HeadlessRunner runner;
+    readonly Stopwatch frameClock = new();
+    /// <summary>Told when the measuring of a screen begins (true) and ends (false), by its name.</summary>
+    public Action<string, bool>? measuring;
+
+    public GameTour(string content, string data)
+    {
+        Debug.CloseFiles();
+        DataPaths.Override(data, content);
+        GameState.Reset();
+        Debug.writeFiles = true;
+        OsNetworkReachability.Install();
+        PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+        SaveManager.saveData.playTimes = 1; // a returning player: no first-start calibration
+        SaveManager.saveData.enableVirbration = true;
+        runner = new HeadlessRunner(FrameTime, 540, 960);
+        GameScenes.RegisterAll();
+    }
+
+    public string Scene => SceneManager.GetActiveScene().name;
+    bool Settled(string scene) => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering);
+
+    /// <summary>Loader to title: wall time and the slowest frame on the way.</summary>
+    public ScreenFigures Start()
+    {
+        runner.LoadScene(GameScenes.Loader);
+        var title = Measure("loader to title", () => !Settled(GameScenes.Title), 60 * 120);
+        runner.RunUntil(() => Component.FindObjectOfType<TitleManager>()?.startButton?.activeSelf == true, 1200, "start button");
+        return title;
+    }
+
+    public IEnumerable<ScreenFigures> Visit(int settleFrames, int measureFrames)
+    {
+        yield return Still("title", settleFrames, measureFrames);
+
+        runner.PressKey(KeyCode.Return);
+        yield return Measure("entering the carousel", () => !Settled(GameScenes.MainGame), 60 * 30);
+        yield return Still("carousel", settleFrames, measureFrames);
+
+        var main = MainGameManager.Instance!;
+        runner.PressKey(KeyCode.Return);
+        var songs = main.albumManager!;
+        yield return Measure("entering song selection", () => !(songs.isFocusing && !songs.isAnimating), 60 * 10);
+        yield return Still("song selection", settleFrames, measureFrames);
+
+        var play = main.playingManager!;
+        var dm = play.diskManager!;
+        var summary = play.summaryManager!;
+        runner.PressKey(KeyCode.Return);
+        yield return Measure("entering play", () => !dm.isGameStart, 60 * 20);
+        yield return Song("first play of the song", dm);
+        yield return Measure("entering results", () => !(summary.gameObject.activeSelf && !summary.isAnimating), 60 * 20);
+        yield return Still("results", settleFrames, measureFrames);
+
+        // Return on the results plays the song again: the pools are warm now.
+        runner.PressKey(KeyCode.Return);
+        runner.RunUntil(() => dm.isGameStart, 60 * 20, "second run");
+        yield return Song("song, played again", dm);
+    }
+
+    /// <summary>A run played by the perfect player, measured after its first second (spectra and effects
+    /// start), up to the frame before the one that ends it (that frame belongs to the results).</summary>
+    ScreenFigures Song(string name, DiskManager dm)
+    {
+        var player = new HeadlessPerfectPlayer(runner, dm);
+        for (int i = 0; i < 60 && dm.isGameStart; i++) player.Step();
+        // Frames here run many times faster than real time: give the background work that real time
+        // would have finished by now (the spectrum's decode, started as the disk rose) its time.
+        var clip = dm.audioSource!.clip;
+        var waited = Stopwatch.StartNew();
+        while (clip != null && !clip.SpectrumReady && waited.ElapsedMilliseconds < 10000) Thread.Sleep(5);
+        return Measure(name, () => dm.isGameStart, 60 * 60 * 10, player.Prepare, countFrame: () => dm.isGameStart);
+    }
+
+    /// <summary>The current screen standing still: settle, then measure.</summary>
+    ScreenFigures Still(string name, int settle, int frames)
+    {
+        runner.Step(settle);
+        int left = frames;
+        return Measure(name, () => left-- > 0, frames);
+    }
+
+    ScreenFigures Measure(string name, Func<bool> more, int maxFrames, Action? beforeFrame = null, Func<bool>? countFrame = null)
+    {
+        int frames = 0, allocating = 0, gen0 = GC.CollectionCount(0);
+        long all = GC.GetTotalAllocatedBytes(precise: true);
+        long bytes = 0;
+        double slowest = 0;
+        measuring?.Invoke(name, true);
+        while (frames < maxFrames && more())
+        {
+            beforeFrame?.Invoke();
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            frameClock.Restart();
+            runner.Step();
+            double ms = frameClock.Elapsed.TotalMilliseconds;
+            long used = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (countFrame != null && !countFrame()) break;
+            bytes += used;
+            if (used > 0) allocating++;
+            slowest = Math.Max(slowest, ms);
+            frames++;
+        }
+        measuring?.Invoke(name, false);
+        return new ScreenFigures(name, frames, bytes, allocating, GC.CollectionCount(0) - gen0, slowest, frames * FrameTime,
+            GC.GetTotalAllocatedBytes(precise: true) - all);
+    }
+
+    public void Dispose()
+    {
+        GameState.Reset();
+        Debug.CloseFiles();
+        Debug.writeFiles = false;
+        DataPaths.Override(null);
+    }
+}

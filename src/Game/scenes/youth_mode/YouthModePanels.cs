@@ -1,0 +1,134 @@
+using Orvane.YouthMode.Core.UI;
+
+namespace Orvane.Scenes;
+
+/// <summary>The youth-mode panels, one builder each. Texts set by the panels' scripts are left empty here;
+/// captions and the quiet hints are the layout's own.</summary>
+public static class YouthModePanels
+{
+    static PanelInstance Finish(RectTransform page) => page.gameObject.AddComponent<PanelInstance>();
+
+    /// <summary>The introduction, with the way into the password set-up and a way to carry on without it.</summary>
+    public static (PanelInstance panel, Button turnOn, Button later) Introduction(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.INTRODUCTION, 1340);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<YouthModel>();
+        YouthModeParts.Title(card, "青少年模式");
+        YouthModeParts.Paragraph(card, 170, 840);
+        var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", "开启青少年模式", 200, primary: true);
+        var later = YouthModeParts.WideButton(card, "LaterBtn", "我知道了", 60, primary: false);
+        DialogKeys.Attach(page.gameObject, later, later);
+        return (panel, turnOn, later);
+    }
+
+    /// <summary>The top of a password panel: its page, its script and the title its steps write.</summary>
+    static (PanelInstance panel, RectTransform card) PasswordPage<T>(Transform parent, string name, float cardHeight) where T : PasswordPanel, new()
+    {
+        var (page, card) = YouthModeParts.Page(parent, name, cardHeight);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<T>();
+        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        return (panel, card);
+    }
+
+    /// <summary>The bottom of a password panel: back and confirm. Return is the entry's own (it stands for
+    /// the main button).</summary>
+    static void PasswordButtons(PanelInstance panel, RectTransform card)
+    {
+        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        DialogKeys.Attach(panel.gameObject, null, back);
+    }
+
+    public static PanelInstance SettingPassword(Transform parent)
+    {
+        var (panel, card) = PasswordPage<SettingPassword>(parent, "SettingPassword", 740);
+        YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
+        YouthModeParts.DigitEntry(card, 300);
+        PasswordButtons(panel, card);
+        return panel;
+    }
+
+    /// <summary>The youth mode is on: change the password, switch it off, or go back to the game.</summary>
+    public static (PanelInstance panel, Button change, Button turnOff) ModeOn(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.MODE_ON, 1180);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<YouthModelOpen>();
+        YouthModeParts.Title(card, "青少年模式已开启");
+        YouthModeParts.Paragraph(card, 170, 520);
+        var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", "修改密码", "TurnOffBtn", "关闭青少年模式", 214);
+        var backToGame = YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, "返回游戏", 60, primary: true);
+        DialogKeys.Attach(page.gameObject, backToGame, backToGame);
+        return (panel, change, turnOff);
+    }
+
+    public static (PanelInstance panel, Button forgot) ChangePassword(Transform parent)
+    {
+        var (panel, card) = PasswordPage<ChangePassword>(parent, "ChangePassword", 820);
+        YouthModeParts.Line(card, PanelParts.TIP, "请输入当前的监护密码", 160, 80, 34, Palette.TextDim);
+        YouthModeParts.DigitEntry(card, 280);
+        var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, "忘记密码？", 210);
+        PasswordButtons(panel, card);
+        return (panel, forgot);
+    }
+
+    public static (PanelInstance panel, Button back) ForgotPassword(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, "ForgotPassword", 1160);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<ForgotPassword>();
+        YouthModeParts.Title(card, "忘记密码");
+        YouthModeParts.Paragraph(card, 170, 760);
+        var back = YouthModeParts.WideButton(card, "BackBtn", "返回", 60, primary: true);
+        DialogKeys.Attach(page.gameObject, back, back);
+        return (panel, back);
+    }
+
+    public static (PanelInstance panel, Button back) TurnOff(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, "YouthModelClose", 740);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<YouthModelClose>();
+        YouthModeParts.Title(card, "关闭青少年模式");
+        YouthModeParts.Line(card, "Hint", "请输入监护密码", 160, 80, 34, Palette.TextDim);
+        YouthModeParts.DigitEntry(card, 290);
+        var (back, _) = YouthModeParts.ButtonPair(card, "BackBtn", "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        DialogKeys.Attach(page.gameObject, null, back);
+        return (panel, back);
+    }
+
+    /// <summary>Time over: the guardian's password, or out of the game.</summary>
+    public static PanelInstance TimeOver(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.TIME_OVER, 980);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<PauseGame>();
+        YouthModeParts.Title(card, "今日游戏时间已用完");
+        YouthModeParts.Line(card, PanelParts.TIP, "", 170, 260, 36, Palette.TextDim, TextAnchor.UpperLeft);
+        YouthModeParts.Line(card, "Hint", "监护人输入密码后可继续游戏", 460, 60, 32, Palette.TextDim);
+        YouthModeParts.DigitEntry(card, 540);
+        YouthModeParts.ButtonPair(card, PanelParts.CLOSE_BUTTON, "退出游戏", PanelParts.DEFAULT_BUTTON, "继续游戏", 70);
+        return panel;
+    }
+
+    // A warm disk with a card-coloured disk over it, off centre (no glow: the shade would cut it).
+    static void Crescent(RectTransform card)
+    {
+        var moon = Ui.Rect(card.transform, "Moon", new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -50), new Vector2(0.5f, 1));
+        Ui.Image(Ui.Panel(moon.transform, "Disk"), Art.Circle(256), Palette.AccentWarm);
+        Ui.Image(Ui.Rect(moon.transform, "Shade", new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(30, 18)), Art.Circle(256), YouthModeParts.CardColor);
+    }
+
+    public static PanelInstance Night(Transform parent)
+    {
+        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.NIGHT, 640);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<NightModel>();
+        Crescent(card);
+        YouthModeParts.Title(card, "夜深了，休息一下吧").rectTransform.anchoredPosition = new Vector2(0, -170);
+        YouthModeParts.Paragraph(card, 270, 160).alignment = TextAnchor.UpperCenter;
+        YouthModeParts.WideButton(card, PanelParts.DEFAULT_BUTTON, "退出游戏", 60, primary: true);
+        return panel;
+    }
+}
