@@ -10,6 +10,7 @@ public static class Benchmarks
         new Engine.SandboxFrameBenchmark(),
         new Gameplay.GameplayBenchmark(),
         new ChartReadBenchmark(),
+        new ImportBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),
         new SaveBenchmark(),

@@ -42,17 +42,16 @@ public partial class LevelConfig
     }
 
     /// <summary>A chart's title comes from the file; it must not lead the game out of its folder. A title
-    /// that cannot be a file name on every platform ("Re:End", "Cho*Cho") keeps its media under its safe
-    /// stem (<see cref="FileNames.SafeStem"/>), as imported albums write them.</summary>
+    /// that is no file name on every platform ("Re:End", "Cho*Cho") keeps its media under its safe stem
+    /// (<see cref="FileNames.SafeStem"/>), as imported albums write them.</summary>
     string? MediaFilePath(string pattern)
     {
-        if (string.IsNullOrEmpty(path)) return null;
+        if (string.IsNullOrEmpty(path) || !FileNames.StaysInFolder(musicName)) return null;
         string Under(string stem) => path + "/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, stem);
-        var asWritten = FileNames.StaysInFolder(musicName) ? Under(musicName!) : null;
-        if (asWritten != null && File.Exists(asWritten)) return asWritten;
-        var safe = FileNames.SafeStem(musicName ?? "");
-        if (safe.Length == 0 || safe == musicName) return asWritten;
+        var asWritten = Under(musicName!);
+        var safe = FileNames.SafeStem(musicName!);
+        if (safe.Length == 0 || safe == musicName || File.Exists(asWritten)) return asWritten;
         var safePath = Under(safe);
-        return asWritten == null || File.Exists(safePath) ? safePath : asWritten;
+        return File.Exists(safePath) ? safePath : asWritten;
     }
 }

@@ -107,8 +107,9 @@ public static class ChartImporter
             {
                 var title = song.title + entry.suffix;
                 var stem = UniqueStem(PlainName(title, "song"), stems);
-                // A title that had to change to be unique is shown as its file is named.
-                var lc = Chart(song, entry.books, stem == FileNames.SafeStem(title) ? title : stem);
+                // The title is shown as written unless it holds a folder separator or had to change to be
+                // unique: then as its files are named.
+                var lc = Chart(song, entry.books, FileNames.StaysInFolder(title) && stem == FileNames.SafeStem(title) ? title : stem);
                 files.Add((stem + Album.LevelConfigExtension, LevelConfig.GetBytesFile(lc, [], [], [])));
                 files.Add((stem + ".ogg", media.music));
                 files.Add((stem + "_Preview.ogg", media.preview));
