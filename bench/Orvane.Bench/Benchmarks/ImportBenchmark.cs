@@ -49,7 +49,8 @@ public sealed class ImportBenchmark : IBenchmark
         var sb = new StringBuilder("#TITLE:Bench;\n#ARTIST:Bench;\n#MUSIC:song.ogg;\n#OFFSET:0;\n#BPMS:0=60;\n#STOPS:");
         for (int i = 0; i < stops; i++) sb.Append(i == 0 ? "" : ",").Append(i * 0.125 + 0.0625).Append("=0.001");
         sb.Append(";\n#NOTES:\n dance-single:\n :\n Hard:\n 9:\n 0:\n");
-        int rows = notes;
+        // One row in sixteen is a hold end, which is no note of its own.
+        int rows = notes * 16 / 15;
         for (int r = 0; r < rows; r++)
         {
             if (r > 0 && r % 16 == 0) sb.Append(",\n");

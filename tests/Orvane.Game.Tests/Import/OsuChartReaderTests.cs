@@ -83,9 +83,12 @@ public class OsuChartReaderTests
         Assert.Equal(" [Extra]", entries[1].suffix);
     }
 
-    [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(4.4f, 4)]
-    [InlineData(14f, 10)]
-    public void Levels_are_meters_kept_within_1_to_10(float meter, int degree) => Assert.Equal(degree, DifficultyChoice.Degree(meter));
+    [Fact]
+    public void A_short_test_map_gets_a_low_level_from_the_shared_measure()
+    {
+        // Eight taps in two seconds: the measure counts them over at least eight seconds.
+        var notes = Enumerable.Range(0, 8).Select(i => new Note(Note.NoteType.Tap, (Note.Direction)(i % 4), 1 + i * 0.25f, 0, default)).ToList();
+        Assert.Equal(ChartDifficulty.LevelOf(notes), DifficultyChoice.Level(notes));
+        Assert.InRange(DifficultyChoice.Level(notes), 1, 3);
+    }
 }

@@ -49,22 +49,6 @@ public static class DifficultyChoice
 
     static int MeasuredLevel(ImportedChart c) => Level(c.notes);
 
-    /// <summary>The level shown for a chart, on the game's 1 to 10 scale.</summary>
-    public static int Level(IReadOnlyList<Note> notes) => Degree(MeterFromDensity(notes));
-
-    /// <summary>The level shown: the meter rounded and kept within 1..10.</summary>
-    public static int Degree(float meter) =>
-        Math.Clamp((int)MathF.Round(meter, MidpointRounding.AwayFromZero), ImportDefaults.MinDegree, ImportDefaults.MaxDegree);
-
-    /// <summary>A meter for a chart without one, from how many judgements a second it asks for.</summary>
-    public static float MeterFromDensity(IReadOnlyList<Note> notes)
-    {
-        if (notes.Count == 0) return ImportDefaults.MinDegree;
-        float first = notes.Min(n => n.time), last = notes.Max(n => n.time + n.duration);
-        float seconds = MathF.Max(1, last - first);
-        int judgements = notes.Sum(n => n.noteType == Note.NoteType.Connect ? 2 : 1);
-        float perSecond = judgements / seconds;
-        // About one level per judgement a second, from level 1 at a calm half a note a second.
-        return 0.5f + perSecond;
-    }
+    /// <summary>The level shown for a chart: the game's one difficulty measure, as for the official charts.</summary>
+    public static int Level(IReadOnlyList<Note> notes) => ChartDifficulty.LevelOf(notes);
 }

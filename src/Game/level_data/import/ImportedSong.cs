@@ -36,5 +36,4 @@ public static class ImportDefaults
     public const float PreviewSeconds = 15;
     /// <summary>Where the preview starts when the file does not say: this share into the song.</summary>
     public const float PreviewShare = 0.3f;
-    public const int MinDegree = 1, MaxDegree = 10;
 }
