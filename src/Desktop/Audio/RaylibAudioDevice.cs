@@ -50,9 +50,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
-        if (!Available) Debug.LogWarning("No audio device could be opened: the game runs silent");
+        Available = QuietStderr.Run(() => { RL.InitAudioDevice(); return RL.IsAudioDeviceReady(); });
+        if (!Available)
+        {
+            Debug.LogWarning("No audio device could be opened: the game runs silent");
+            Console.Error.WriteLine("orvane: no sound device could be opened; the game runs silent");
+        }
         else Debug.Log("Audio device open");
     }
 
@@ -281,6 +284,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         clip.nativeHandle = d;
         clipData.Add(d);
         return d;
+    }
+
+    public bool TryGetPosition(AudioSource source, out double seconds)
+    {
+        seconds = 0;
+        if (!Available || !players.TryGetValue(source, out var p) || !p.loaded || !p.playing || p.paused) return false;
+        seconds = RL.GetMusicTimePlayed(p.music);
+        return true;
     }
 
     public void Update()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvane.Datas;
+using Orvane.Datas.Import;
 using Orvane.MainGame;
 using Orvane.MainGame.Practice;
 using Orvane.Scenes.Playfield;
@@ -13,7 +14,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
+    public const string Usage = "usage: orvane play FILE.lc|SONG-FOLDER [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -47,6 +48,11 @@ public static class PlayCommand
     /// takes, -1 for an option it does not know) are handed to it with the scene name.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> hostOptionValues, Func<string, string[], int> host)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
         Options options;
         LevelConfig chart;
         try
@@ -126,6 +132,7 @@ public static class PlayCommand
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)
     {
+        if (Directory.Exists(o.file)) o.file = ChartInFolder(o.file);
         if (RegularFile.KindOf(o.file) == FileKind.Missing) throw new PlayCommandException($"play: no such file: {o.file}");
         LevelConfig lc;
         try { lc = LevelConfig.LoadFromBytes(RegularFile.ReadAll(o.file, AlbumLimits.ChartBytes)); }
@@ -138,6 +145,19 @@ public static class PlayCommand
             if (!lc.musicClip) throw new PlayCommandException($"play: {o.file} holds no music and there is no readable {Path.GetFileName(ogg)} beside it");
         }
         return lc;
+    }
+
+    /// <summary>A song folder plays its chart: the one ".lc" in it. Several are named so the player can pick.</summary>
+    static string ChartInFolder(string folder)
+    {
+        string[] charts;
+        try { charts = Directory.GetFiles(folder, "*.lc").Where(f => f.EndsWith(".lc", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read the folder {folder}: {e.Message}"); }
+        if (charts.Length == 1) return charts[0];
+        if (charts.Length > 1)
+            throw new PlayCommandException($"play: {folder} holds {charts.Length} charts; name one: {string.Join(", ", charts.Select(Path.GetFileName))}");
+        var hint = SongSources.IsImportable(folder) ? $"; import it first: orvane import {folder}" : "";
+        throw new PlayCommandException($"play: {folder} holds no .lc chart{hint}");
     }
 
     public static void Register(LevelConfig chart, Options options, TextWriter stdout) =>
@@ -181,13 +201,21 @@ public static class PlayCommand
         result.gameObject.SetActive(false);
     }
 
-    /// <summary>The results as shown on the field when the music is over.</summary>
+    /// <summary>The results as shown on the field when the music is over, in the player's language like the
+    /// timing chart under them.</summary>
     public static string FormatResultCard(DiskManager dm, int score)
     {
         string[] ranks = { "S", "A", "B", "C", "D" };
         return string.Format(CultureInfo.InvariantCulture,
-            "<size=120>{0}</size>\n<size=64><color=#ffc86b>Rank {1}</color></size>\n<color=#c07bff>Perfect {2}</color>   <color=#5cf09a>Great {3}</color>   <color=#ff556e>Miss {4}</color>\nMax combo {5}",
-            ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], dm.perfect, dm.great, dm.miss, dm.maxCombo);
+            "<size=120>{0}</size>\n<size=64><color=#ffc86b>{1}</color></size>\n<color=#c07bff>{2} {3}</color>   <color=#5cf09a>{4} {5}</color>   <color=#ff556e>{6} {7}</color>\n{8} {9}",
+            ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], Word("summary_perfect", "Perfect"), dm.perfect,
+            Word("summary_great", "Great"), dm.great, Word("summary_miss", "Miss"), dm.miss, Word("summary_max_combo", "Max combo"), dm.maxCombo);
+    }
+
+    static string Word(string key, string fallback)
+    {
+        var text = LocalizationManager.Display(key);
+        return text.Length > 0 ? text : fallback;
     }
 
     /// <summary>The results as printed.</summary>
@@ -196,9 +224,11 @@ public static class PlayCommand
         string[] ranks = { "S", "A", "B", "C", "D" };
         string[] names = { "Easy", "Normal", "Hard" };
         var inv = CultureInfo.InvariantCulture;
-        return string.Format(inv, "{0} - {1} ({2}, speed {3})\nScore {4}  Rank {5}\nMax combo {6}  Perfect {7}  Great {8}  Good {9}  Miss {10}",
+        var t = dm.timing;
+        return string.Format(inv, "{0} - {1} ({2}, speed {3})\nScore {4}  Rank {5}\nMax combo {6}  Perfect {7}  Great {8}  Good {9}  Miss {10}\n" +
+            "Timing of {11} presses and releases: mean {12:+0.0;-0.0;0.0} ms, 99% within {13:0.0} ms",
             chart.musicName, chart.artist, names[difficulty], speed, ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)],
-            dm.maxCombo, dm.perfect, dm.great, dm.good, dm.miss);
+            dm.maxCombo, dm.perfect, dm.great, dm.good, dm.miss, t.Count, t.Mean, t.AbsPercentile(0.99f));
     }
 }
 
