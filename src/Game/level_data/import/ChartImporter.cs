@@ -101,7 +101,7 @@ public static class ChartImporter
         {
             result.warnings.AddRange(song.warnings);
             progress?.Invoke($"{song.sourceFile}: {song.title}");
-            var media = SongMedia.Make(song, folder, StableSerial(song.title), result.warnings);
+            var media = ImportedMedia.Make(song, folder, StableSerial(song.title), result.warnings);
             if (media.picture != null) firstPicture ??= media.picture;
             foreach (var entry in DifficultyChoice.Entries(song.charts))
             {

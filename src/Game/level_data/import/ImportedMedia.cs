@@ -5,13 +5,13 @@ namespace Orvane.Datas.Import;
 
 /// <summary>A song's media as the game reads them: its music as OGG, a preview clip cut from it, and its
 /// background as JPG.</summary>
-public sealed record SongMedia(byte[] music, byte[] preview, byte[]? picture)
+public sealed record ImportedMedia(byte[] music, byte[] preview, byte[]? picture)
 {
     public const float PreviewFadeIn = 0.4f, PreviewFadeOut = 2f;
 
     /// <summary>A music file the chart names but its folder lacks is replaced by another audio file of the
     /// folder, as StepMania does, with a warning.</summary>
-    public static SongMedia Make(ImportedSong song, string folder, int serial, List<string> warnings)
+    public static ImportedMedia Make(ImportedSong song, string folder, int serial, List<string> warnings)
     {
         var musicPath = SongSources.FindMedia(folder, song.musicFile);
         if (musicPath == null)
@@ -42,6 +42,6 @@ public sealed record SongMedia(byte[] music, byte[] preview, byte[]? picture)
         byte[]? picture = null;
         var picturePath = SongSources.FindMedia(folder, song.backgroundFile) ?? (song.backgroundFile.Length == 0 ? SongSources.GuessBackground(folder) : null);
         if (picturePath != null) picture = SongPictures.Jpg(RegularFile.ReadAll(picturePath, AlbumLimits.PictureBytes), Path.GetFileName(picturePath));
-        return new SongMedia(music, preview, picture);
+        return new ImportedMedia(music, preview, picture);
     }
 }
