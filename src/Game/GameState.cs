@@ -49,6 +49,7 @@ public static class GameState
         (typeof(MainThreadDispatcher), MainThreadDispatcher.ResetForTests),
         (typeof(AdOverlay), AdOverlay.ResetForTests),
         (typeof(ToastView), ToastView.ResetForTests),
+        (typeof(StandInScreens), StandInScreens.ResetForTests),
         (typeof(VexaContext), VexaContext.ResetForTests),
         (typeof(SingletonMono<VexaManager>), SingletonMono<VexaManager>.ResetForTests),
         (typeof(UnionFcmListenerProxy), UnionFcmListenerProxy.ResetForTests),
