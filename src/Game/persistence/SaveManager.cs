@@ -49,7 +49,12 @@ public static partial class SaveManager
 
         try
         {
-            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0)) WriteRecord(fresh);
+            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0))
+            {
+                // The very first start speaks the system's language; after that the saved one holds.
+                fresh.language = (int)SystemLanguage.Detect();
+                WriteRecord(fresh);
+            }
         }
         catch (Exception e)
         {
