@@ -52,7 +52,7 @@ public static partial class SaveManager
             if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0))
             {
                 // The very first start speaks the system's language; after that the saved one holds.
-                fresh.language = (int)SystemLanguage.Detect();
+                fresh.language = SystemLanguage.Detect();
                 WriteRecord(fresh);
             }
         }

@@ -3,15 +3,18 @@ using System.Globalization;
 namespace Orvane;
 
 /// <summary>The language of the very first start, from the system's locale: Chinese variants go to
-/// simplified or traditional Chinese, Japanese to Japanese, anything else to English.</summary>
+/// simplified or traditional Chinese, Japanese to Japanese, anything else to English. Given as the save
+/// record's language number (the localization numbers its languages the same way).</summary>
 public static class SystemLanguage
 {
+    public const int CN = 0, TW = 1, EN = 2, JP = 3;
+
     /// <summary>The locale name the system reports (tests set their own).</summary>
     public static Func<string> localeName = ReadLocale;
 
-    public static LocalizationManager.Language Detect() => FromLocale(localeName());
+    public static int Detect() => FromLocale(localeName());
 
-    public static LocalizationManager.Language FromLocale(string? name)
+    public static int FromLocale(string? name)
     {
         var n = (name ?? "").Trim().Replace('_', '-').ToLowerInvariant();
         int dot = n.IndexOfAny(['.', '@']);
@@ -19,10 +22,10 @@ public static class SystemLanguage
         if (n == "zh" || n.StartsWith("zh-"))
         {
             bool traditional = n.Contains("hant") || n.EndsWith("-tw") || n.EndsWith("-hk") || n.EndsWith("-mo");
-            return traditional ? LocalizationManager.Language.TW : LocalizationManager.Language.CN;
+            return traditional ? TW : CN;
         }
-        if (n == "ja" || n.StartsWith("ja-")) return LocalizationManager.Language.JP;
-        return LocalizationManager.Language.EN;
+        if (n == "ja" || n.StartsWith("ja-")) return JP;
+        return EN;
     }
 
     /// <summary>The POSIX locale variables first (in their order of precedence), then the culture .NET found.</summary>

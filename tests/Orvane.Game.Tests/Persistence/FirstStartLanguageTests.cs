@@ -25,7 +25,7 @@ public sealed class FirstStartLanguageTests : IDisposable
     [InlineData("de_DE@euro", L.Language.EN)]
     [InlineData("", L.Language.EN)]
     public void The_system_locale_names_the_language(string locale, L.Language expected) =>
-        Assert.Equal(expected, SystemLanguage.FromLocale(locale));
+        Assert.Equal((int)expected, SystemLanguage.FromLocale(locale));
 
     [Fact]
     public void The_first_start_takes_the_system_language_and_later_starts_keep_the_saved_one()
