@@ -61,15 +61,14 @@ public static class GameState
     ];
 
     /// <summary>Holders whose static fields only keep what is made the same way in every run (pictures and
-    /// sounds drawn in code, number texts, codecs) or how the operating system is asked (its last network
-    /// answer, where its locale is read; tests pin that once per process), so a fresh process and a reset
-    /// one behave alike without emptying them.</summary>
+    /// sounds drawn in code, number texts, codecs) or the operating system's last network answer, so a
+    /// fresh process and a reset one behave alike without emptying them.</summary>
     static readonly Type[] caches =
     [
         typeof(Scenes.Art), typeof(Scenes.FieldArt), typeof(Scenes.Sounds), typeof(PlayArt), typeof(SongSelectArt),
         typeof(Scenes.Playfield.KeyCaps), typeof(Scenes.Playfield.TutorialHint), typeof(Scenes.FolderBrowserView),
         typeof(Scenes.Calibration.MetronomeClicks), typeof(DiskManager), typeof(NoteControllerBase), typeof(ScoreTip),
-        typeof(FieldJson), typeof(JsonCodecs), typeof(ScalarCodecs), typeof(JavaProxy), typeof(OsNetworkReachability), typeof(SystemLanguage),
+        typeof(FieldJson), typeof(JsonCodecs), typeof(ScalarCodecs), typeof(JavaProxy), typeof(OsNetworkReachability),
     ];
 
     public static IEnumerable<Type> Holders => holders.Select(h => h.holder);

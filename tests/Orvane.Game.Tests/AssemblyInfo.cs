@@ -9,6 +9,6 @@ namespace Orvane.Game.Tests
         public const string Pinned = "zh-CN";
 
         [System.Runtime.CompilerServices.ModuleInitializer]
-        internal static void Pin() => SystemLanguage.localeName = () => Pinned;
+        internal static void Pin() => Environment.SetEnvironmentVariable("LC_ALL", Pinned);
     }
 }

@@ -3,16 +3,13 @@ using System.Globalization;
 namespace Orvane;
 
 /// <summary>The language of the very first start, from the system's locale: Chinese variants go to
-/// simplified or traditional Chinese, Japanese to Japanese, anything else to English. Given as the save
-/// record's language number (the localization numbers its languages the same way).</summary>
+/// simplified or traditional Chinese, Japanese to Japanese, anything else to English. Values are the
+/// language numbers of the save record (0 simplified Chinese, 1 traditional, 2 English, 3 Japanese).</summary>
 public static class SystemLanguage
 {
     public const int CN = 0, TW = 1, EN = 2, JP = 3;
 
-    /// <summary>The locale name the system reports (tests set their own).</summary>
-    public static Func<string> localeName = ReadLocale;
-
-    public static int Detect() => FromLocale(localeName());
+    public static int Detect() => FromLocale(ReadLocale());
 
     public static int FromLocale(string? name)
     {
@@ -29,7 +26,7 @@ public static class SystemLanguage
     }
 
     /// <summary>The POSIX locale variables first (in their order of precedence), then the culture .NET found.</summary>
-    static string ReadLocale()
+    public static string ReadLocale()
     {
         foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
@@ -38,6 +35,4 @@ public static class SystemLanguage
         }
         return CultureInfo.CurrentUICulture.Name;
     }
-
-    public static void ResetForTests() => localeName = ReadLocale;
 }

@@ -30,13 +30,13 @@ public sealed class FirstStartLanguageTests : IDisposable
     [Fact]
     public void The_first_start_takes_the_system_language_and_later_starts_keep_the_saved_one()
     {
-        SystemLanguage.localeName = () => "ja_JP.UTF-8";
+        Environment.SetEnvironmentVariable("LC_ALL", "ja_JP.UTF-8");
         Assert.Equal((int)L.Language.JP, SaveManager.saveData.language);
 
         SaveManager.saveData.SetLanguage((int)L.Language.TW);
         SaveManager.SaveFile();
         SaveManager.ResetForTests();
-        SystemLanguage.localeName = () => "en_US.UTF-8";
+        Environment.SetEnvironmentVariable("LC_ALL", "en_US.UTF-8");
         Assert.Equal((int)L.Language.TW, SaveManager.saveData.language);
     }
 }
