@@ -18,10 +18,35 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly DrawListRenderer renderer;
     readonly IAudioDevice audio;
     readonly RaylibInput input = new();
+    readonly X11KeyTimes? keyTimes;
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>The back end's monotonic clock in seconds: the engine's frames start on it and input events are stamped with it.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>The display's frame rate: the pace of frames when waiting for the display.</summary>
+    public int refreshRate => window.refreshRate;
+
+    /// <summary>Times the platform's events were read, and the longest gap between two reads between frames.</summary>
+    public long inputReads => input.sampleCount;
+
+    /// <summary>Key events the key-time reader saw, or -1 without one.</summary>
+    public long keyEventsTimed => keyTimes?.eventsRead ?? -1;
+
+    /// <summary>Reads the platform's events about once a millisecond until <paramref name="until"/> on the back
+    /// end's clock, so presses between frames are stamped within about a millisecond of when they happened.</summary>
+    public void ReadInputUntil(double until)
+    {
+        while (true)
+        {
+            RL.PollInputEvents();
+            input.Sample(Now, window.height);
+            double left = until - Now;
+            if (left <= 0) return;
+            if (left > 0.0012) Thread.Sleep(1);
+            else while (Now < until) Thread.SpinWait(50);
+        }
+    }
 
     /// <summary>Starts the clock again from zero, just before the first frame.</summary>
     public void RestartClock() => clock.Restart();
@@ -39,10 +64,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Called with the path and whether it was written, after a requested screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
-    public RaylibBackend((int width, int height)? windowSize, bool vsync = true)
+    public RaylibBackend((int width, int height)? windowSize)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        window = new GameWindow(windowSize, vsync);
+        X11KeyTimes.PrepareThreads();
+        window = new GameWindow(windowSize);
+        keyTimes = X11KeyTimes.TryStart(() => Now);
+        input.UseKeyTimes(keyTimes);
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
@@ -66,10 +94,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void PollInput(InputState state, out int screenWidth, out int screenHeight)
     {
-        window.Update();
-        ApplyCursor();
         screenWidth = window.width; screenHeight = window.height;
         input.Sample(Now, screenHeight);
+        window.Update(input.fullScreenKeyPressed);
+        ApplyCursor();
+        screenWidth = window.width; screenHeight = window.height;
         input.Read(state);
     }
 
@@ -129,6 +158,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
+        keyTimes?.Dispose();
         (audio as IDisposable)?.Dispose();
         text.Dispose();
         graphics.Dispose();

@@ -2,26 +2,28 @@ using Orvane.MainGame;
 
 namespace Orvane.TestDrivers;
 
-/// <summary>Drives a <see cref="PerfectPlayer"/> through scripted touches of the headless runner: the same
-/// path a real finger takes.</summary>
+/// <summary>Drives a <see cref="PerfectPlayer"/> through the headless runner's scripted key events at the
+/// plan's exact times: the path a real keyboard takes.</summary>
 public sealed class HeadlessPerfectPlayer
 {
     public readonly PerfectPlayer player = new();
     readonly HeadlessRunner runner;
     readonly DiskManager dm;
+    readonly List<LaneEvent> due = new(32);
 
     public HeadlessPerfectPlayer(HeadlessRunner runner, DiskManager dm) { this.runner = runner; this.dm = dm; }
 
-    /// <summary>Touches for the coming frame.</summary>
+    /// <summary>Key events for the notes on the lanes, at the engine times their song times will come.</summary>
     public void Prepare()
     {
-        for (int lane = 0; lane < LaneRules.LaneCount; lane++)
+        player.Plan(dm);
+        due.Clear();
+        player.TakeDue(double.PositiveInfinity, due);
+        foreach (var e in due)
         {
-            switch (player.Decide(dm, lane, runner.frameTime))
-            {
-                case PerfectPlayer.Command.Press: runner.TouchBegin(PerfectPlayer.FingerBase + lane, PerfectPlayer.LanePoint(lane)); break;
-                case PerfectPlayer.Command.Release: runner.TouchEnd(PerfectPlayer.FingerBase + lane); break;
-            }
+            var key = Input.laneKeys[LaneRules.QuarterOfLane(e.lane)][0];
+            double at = dm.songClock.EngineTimeAt(e.songTime);
+            runner.backend.Script(e.press ? InputEvent.Press(key, at) : InputEvent.Release(key, at));
         }
     }
 
