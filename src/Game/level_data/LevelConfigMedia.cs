@@ -41,10 +41,32 @@ public partial class LevelConfig
         return backgroundSprite ? backgroundSprite : null;
     }
 
-    /// <summary>A chart's title comes from the file; it must not lead the game out of its folder.</summary>
+    /// <summary>Set for a background that came inside the chart file, or that the loader shows as the album's
+    /// first picture: those are never let go, as nothing reads them again.</summary>
+    internal bool keepBackground;
+
+    /// <summary>Lets go of the media that were read from the song's folder and can be read from it again:
+    /// music and preview streamed from their files, a background decoded from its file. Media held in the
+    /// chart file itself stay.</summary>
+    public void ReleaseFolderMedia()
+    {
+        if (musicClip && MusicFilePath is { } music && musicClip!.streamPath == music) musicClip = null;
+        if (previewClip && PreviewFilePath is { } preview && previewClip!.streamPath == preview) previewClip = null;
+        if (backgroundSprite && !keepBackground && BackgroundFilePath != null) backgroundSprite = null;
+        Orvane.MainGame.SongMedia.Forget(this);
+    }
+
+    /// <summary>A chart's title comes from the file; it must not lead the game out of its folder. A title
+    /// that is no file name on every platform ("Re:End", "Cho*Cho") keeps its media under its safe stem
+    /// (<see cref="FileNames.SafeStem"/>), as imported albums write them.</summary>
     string? MediaFilePath(string pattern)
     {
         if (string.IsNullOrEmpty(path) || !FileNames.StaysInFolder(musicName)) return null;
-        return path + "/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, musicName);
+        string Under(string stem) => path + "/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, stem);
+        var asWritten = Under(musicName!);
+        var safe = FileNames.SafeStem(musicName!);
+        if (safe.Length == 0 || safe == musicName || File.Exists(asWritten)) return asWritten;
+        var safePath = Under(safe);
+        return File.Exists(safePath) ? safePath : asWritten;
     }
 }
