@@ -31,27 +31,33 @@ public sealed partial class MainGameManager
         ImportFrom(paths[0]);
     }
 
-    /// <summary>Loads an album with its songs and appends it to the carousel; tells the player why when it fails.</summary>
-    public Album? ImportFrom(string path)
+    /// <summary>Albums being read off the game thread.</summary>
+    public readonly BackgroundImports imports = new();
+
+    /// <summary>Reads an album with its songs on a worker; <see cref="TakeImports"/> appends it to the
+    /// carousel, or tells the player why it failed.</summary>
+    public void ImportFrom(string path)
     {
         Debug.Log("加载曲包中 " + path);
-        if (ChartDropImport.Handles(path))
+        imports.Start(path);
+    }
+
+    /// <summary>Every import finished since the last frame, in the order they were asked for.</summary>
+    void TakeImports()
+    {
+        while (imports.TryTake(out var read))
         {
-            var folder = ChartDropImport.ToAlbumFolder(path, out var chartFailure);
-            if (folder == null)
+            if (read.album == null)
             {
-                chartFailure?.Show();
-                return null;
+                Debug.Log("曲包加载失败");
+                read.failure?.Show();
             }
-            path = folder;
+            else Add(read.album);
         }
-        var album = CustomAlbumImport.Import(path, out var failure);
-        if (album == null)
-        {
-            Debug.Log("曲包加载失败");
-            failure?.Show();
-            return null;
-        }
+    }
+
+    void Add(Album album)
+    {
         DataManager.albumList_custom.Add(album);
         RememberedAlbums.Remember(album.customDirectionPath);
         albumList.Add(album);
@@ -61,7 +67,6 @@ public sealed partial class MainGameManager
             // Centre the new album, so the player sees what came in.
             scrollSnap.Focus(albumList.Count - 1);
         }
-        return album;
     }
 
     /// <summary>Folders and album files dropped on the window import like a picked folder, while the
