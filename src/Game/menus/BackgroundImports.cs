@@ -2,9 +2,9 @@ using Orvane.Datas;
 
 namespace Orvane;
 
-/// <summary>Albums picked or dropped, read on a worker: a large album's pictures take seconds to decode and
-/// the game keeps drawing meanwhile. One read at a time (two containers of one name must not unpack into
-/// one folder); results come back in the order they were asked for, to be taken on the game thread.</summary>
+/// <summary>Album folders and containers picked or dropped, read on a worker: a large album's pictures take
+/// seconds to decode, and the game keeps drawing meanwhile. One read at a time (two containers of one name
+/// must not unpack into one folder); results come back in the order asked, taken on the game thread.</summary>
 public sealed class BackgroundImports
 {
     public readonly record struct Result(string path, Album? album, ImportFailure? failure);
@@ -36,21 +36,11 @@ public sealed class BackgroundImports
         return true;
     }
 
-    /// <summary>A chart, song folder or archive is first made into an album folder; then the album is read.
-    /// Touches no game state, so it runs on any thread; never throws.</summary>
+    /// <summary>An album folder or container, read whole. Touches no game state, so it runs on any thread;
+    /// never throws.</summary>
     public static Result Read(string path)
     {
-        try
-        {
-            var folder = path;
-            if (ChartDropImport.Handles(path))
-            {
-                folder = ChartDropImport.ToAlbumFolder(path, out var chartFailure);
-                if (folder == null) return new Result(path, null, chartFailure);
-            }
-            var album = CustomAlbumImport.Import(folder, out var failure);
-            return new Result(path, album, failure);
-        }
+        try { return new Result(path, CustomAlbumImport.Import(path, out var failure), failure); }
         catch (Exception e) { return Failed(path, e); }
     }
 

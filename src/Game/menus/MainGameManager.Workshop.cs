@@ -34,26 +34,41 @@ public sealed partial class MainGameManager
     /// <summary>Albums being read off the game thread.</summary>
     public readonly BackgroundImports imports = new();
 
-    /// <summary>Reads an album with its songs on a worker; <see cref="TakeImports"/> appends it to the
-    /// carousel, or tells the player why it failed.</summary>
+    /// <summary>Reads an album with its songs on a worker, chart files and song folders through the chart
+    /// import; the album comes onto the carousel when it is read, or the player is told why not.</summary>
     public void ImportFrom(string path)
     {
         Debug.Log("加载曲包中 " + path);
-        imports.Start(path);
+        if (ChartDropImport.Handles(path)) StartChartImport(path);
+        else imports.Start(path);
     }
 
-    /// <summary>Every import finished since the last frame, in the order they were asked for.</summary>
+    /// <summary>Every album read finished since the last frame, in the order they were asked for.</summary>
     void TakeImports()
     {
         while (imports.TryTake(out var read))
         {
-            if (read.album == null)
+            if (read.album != null)
             {
-                Debug.Log("曲包加载失败");
-                read.failure?.Show();
+                Add(read.album);
+                continue;
             }
-            else Add(read.album);
+            Debug.Log("曲包加载失败");
+            read.failure?.Show();
         }
+    }
+
+    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself).</summary>
+    Album? AddAlbum(string path, out ImportFailure? failure)
+    {
+        var album = CustomAlbumImport.Import(path, out failure);
+        if (album == null)
+        {
+            Debug.Log("曲包加载失败");
+            return null;
+        }
+        Add(album);
+        return album;
     }
 
     void Add(Album album)

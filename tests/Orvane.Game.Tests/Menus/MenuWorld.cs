@@ -39,7 +39,7 @@ public sealed class MenuWorld : IDisposable
     public void FinishImports() => FinishImports(runner);
 
     public static void FinishImports(HeadlessRunner runner) =>
-        runner.RunUntil(() => MainGameManager.Instance is not { } main || !main.imports.pending, 600, "imports read");
+        runner.RunUntil(() => MainGameManager.Instance is not { } main || !main.imports.pending && !main.IsImportingCharts, 600, "imports read");
 
     public static T Find<T>() where T : class => Component.FindObjectOfType<T>(true) ?? throw new InvalidOperationException(typeof(T).Name + " not in the scene");
 
