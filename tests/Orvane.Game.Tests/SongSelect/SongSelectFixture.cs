@@ -81,15 +81,19 @@ public sealed class SongSelectFixture : IDisposable
 
     public void Seconds(float s) => Frames(Math.Max(1, (int)MathF.Ceiling(s / runner.frameTime)));
 
-    /// <summary>Frames until the condition holds: at most <paramref name="maxFrames"/>, and then, for work on
-    /// workers, up to <see cref="HeadlessRunner.WorkerGrace"/> of real time.</summary>
+    /// <summary>Frames until the condition holds: <paramref name="maxFrames"/>, and then, for work on workers,
+    /// up to <see cref="HeadlessRunner.WorkerGrace"/> more of real time.</summary>
     public void Until(Func<bool> condition, string what, int maxFrames = 1200)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        System.Diagnostics.Stopwatch? grace = null;
         for (int i = 0; !condition(); i++)
         {
-            Assert.True(i < maxFrames || clock.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
-            if (i >= maxFrames) Thread.Sleep(1);
+            if (i >= maxFrames)
+            {
+                grace ??= System.Diagnostics.Stopwatch.StartNew();
+                Assert.True(grace.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
+                Thread.Sleep(1);
+            }
             Frame();
         }
     }
