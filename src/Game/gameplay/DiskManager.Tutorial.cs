@@ -15,12 +15,16 @@ public partial class DiskManager
     int hintType = -1;
     LocalizationManager.Language hintLanguage;
     LayoutGroup[]? hintLayouts;
+    // Each lane's front live note, refilled every frame for the hint rule.
+    readonly Note?[] hintFrontNotes = new Note?[Lanes];
 
     /// <summary>Once a frame of a run: hint the front live note with the smallest time, else the next to spawn.</summary>
     public void TutorialDeteting()
     {
         if (!isToturial) { HideToturialTip(); return; }
-        if (TutorialRules.PickHintNote(noteControllerLists, noteLists, curNoteIndexs, out var note)) ShowToturialTip(note);
+        for (int lane = 0; lane < Lanes; lane++)
+            hintFrontNotes[lane] = noteControllerLists[lane].Count > 0 ? noteControllerLists[lane][0].note : null;
+        if (TutorialRules.PickHintNote(hintFrontNotes, noteLists, curNoteIndexs, out var note)) ShowToturialTip(note);
         else HideToturialTip();
     }
 

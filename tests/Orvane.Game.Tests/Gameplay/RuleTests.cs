@@ -152,7 +152,7 @@ public class TutorialRuleTests
         return charts;
     }
 
-    static List<NoteControllerBase>[] NoLive() => Enumerable.Range(0, 4).Select(_ => new List<NoteControllerBase>()).ToArray();
+    static Note?[] NoLive() => new Note?[4];
 
     [Theory]
     [InlineData(4.0f, 4.5f, 1)] // the earlier next note wins

@@ -33,21 +33,14 @@ public class HintTests
     [InlineData("", "", "-")]
     public void The_hint_picks_the_earliest_front_note_else_the_earliest_next_one(string live, string charts, string expected)
     {
-        using var f = new FieldFixture();
-        var liveLists = Enumerable.Range(0, 4).Select(_ => new List<NoteControllerBase>()).ToArray();
+        var front = new Note?[4];
+        foreach (var w in Words(live))
+        {
+            var note = Parse(w);
+            front[(int)note.direction] ??= note;
+        }
         var chartLists = Enumerable.Range(0, 4).Select(_ => new List<Note>()).ToArray();
         var next = new int[4];
-        World.Build(() =>
-        {
-            foreach (var w in Words(live))
-            {
-                var note = Parse(w);
-                var c = new GameObject("live").AddComponent<TapNoteController>();
-                c.note = note;
-                liveLists[(int)note.direction].Add(c);
-            }
-            return 0;
-        });
         foreach (var w in Words(charts))
         {
             var at = w.Split('@');
@@ -56,7 +49,7 @@ public class HintTests
             next[(int)lane] = int.Parse(at[1], CultureInfo.InvariantCulture);
         }
 
-        bool found = TutorialRules.PickHintNote(liveLists, chartLists, next, out var picked);
+        bool found = TutorialRules.PickHintNote(front, chartLists, next, out var picked);
         if (expected == "-") { Assert.False(found); return; }
         Assert.True(found);
         var want = Parse(expected);

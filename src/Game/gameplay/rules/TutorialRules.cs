@@ -10,21 +10,21 @@ public static class TutorialRules
     /// <summary>The localization key of a note kind's explanation.</summary>
     public static string TipKey(Note.NoteType type) => (uint)type < tipKeys.Length ? tipKeys[(int)type] : "toturial_tip_" + (int)type;
 
-    /// <summary>With live notes: the front note of each lane, smallest time first, lower lane index on ties.
-    /// Otherwise the next note to spawn of each lane that has more than its last note left.</summary>
-    public static bool PickHintNote(List<NoteControllerBase>[] live, List<Note>[] charts, int[] nextIndex, out Note picked)
+    /// <summary>With live notes (each lane's front live note, or null): the front note with the smallest time,
+    /// lower lane index on ties. Otherwise the next note to spawn of each lane that has more than its last note left.</summary>
+    public static bool PickHintNote(ReadOnlySpan<Note?> frontLive, List<Note>[] charts, int[] nextIndex, out Note picked)
     {
         picked = default;
         bool found = false;
         bool anyLive = false;
-        for (int lane = 0; lane < live.Length; lane++) if (live[lane].Count > 0) { anyLive = true; break; }
-        for (int lane = 0; lane < live.Length; lane++)
+        for (int lane = 0; lane < frontLive.Length; lane++) if (frontLive[lane].HasValue) { anyLive = true; break; }
+        for (int lane = 0; lane < frontLive.Length; lane++)
         {
             Note candidate;
             if (anyLive)
             {
-                if (live[lane].Count == 0) continue;
-                candidate = live[lane][0].note;
+                if (frontLive[lane] is not { } front) continue;
+                candidate = front;
             }
             else
             {
