@@ -1,7 +1,7 @@
 namespace Orvane;
 
 /// <summary>The one modal message box of a scene: title, text, Confirm and Cancel. Texts are keys.
-/// The box itself is authored with the scene as "UI/MessageBox".</summary>
+/// The box itself is authored with the scene as "UI/MessageBox", with the component that words its keys.</summary>
 public sealed class MessageBox : SingletonMono<MessageBox>
 {
     public const string RootName = "UI", BoxName = "MessageBox";
@@ -9,6 +9,7 @@ public sealed class MessageBox : SingletonMono<MessageBox>
     public Transform? messageBoxTrans;
     public Text? titleText, contentText;
     public Action? confirmEvent, cancelEvent;
+    IKeyTexts? keyTexts;
     Animator? animator;
     Button? confirmButton, cancelButton;
     float confirmX;
@@ -24,6 +25,7 @@ public sealed class MessageBox : SingletonMono<MessageBox>
             return;
         }
         animator = messageBoxTrans.gameObject.GetComponent<Animator>();
+        keyTexts = messageBoxTrans.gameObject.GetComponent<IKeyTexts>();
         confirmButton = FindIn<Button>("Confirm");
         cancelButton = FindIn<Button>("Cancel");
         confirmButton?.onClick.AddListener(OnClick_Confirm);
@@ -53,8 +55,8 @@ public sealed class MessageBox : SingletonMono<MessageBox>
 
     void ShowBox(string title, string content, Action? confirm, Action? cancel)
     {
-        if (titleText != null) titleText.text = LocalizationManager.Display(title);
-        if (contentText != null) contentText.text = LocalizationManager.Display(content);
+        if (titleText != null) titleText.text = Display(title);
+        if (contentText != null) contentText.text = Display(content);
         confirmEvent = confirm;
         cancelEvent = cancel;
         closing = false;
@@ -64,6 +66,8 @@ public sealed class MessageBox : SingletonMono<MessageBox>
         messageBoxTrans.gameObject.SetActive(true);
         animator?.Play("Enter");
     }
+
+    string Display(string key) => keyTexts?.Display(key) ?? key;
 
     public bool hasCancel => cancelEvent != null;
 

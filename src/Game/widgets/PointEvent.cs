@@ -49,6 +49,4 @@ public sealed class PointEvent : MonoBehaviour, IPointerEnterHandler, IPointerEx
             yield return null;
         }
     }
-
-    public void PlayAudio(AudioClip? clip) => GameManager.Instance.soundManager?.PlayOneShot(clip, 1f);
 }

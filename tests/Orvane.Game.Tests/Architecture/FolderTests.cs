@@ -14,7 +14,6 @@ public class FolderTests
         ("level_data", "persistence", "the game state keeps difficulty and speed in the save; a chart reads its best score there"),
         ("level_data", "menus", "the album loader shows localized progress and hands over to the next scene"),
         ("gameplay", "menus", "the lane field and play screen use the shared services (pool, sound, localization, focus)"),
-        ("widgets", "menus", "the message box is a SingletonMono and reads localized texts; the pointer plays the click sound"),
         ("menus", "scenes", "the service holder registers its template when no scene did"),
         ("menus", "store", "the title starts the anti-addiction check; song selection offers adverts"),
     ];

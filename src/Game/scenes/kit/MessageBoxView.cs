@@ -21,6 +21,7 @@ public static class MessageBoxView
         Anim.PopBox(root.gameObject, group, card.transform);
         root.gameObject.AddComponent<InputLayer>();
         root.gameObject.AddComponent<MessageBoxKeys>();
+        root.gameObject.AddComponent<LocalizedKeyTexts>();
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
