@@ -109,6 +109,15 @@ public partial class PlayingManager : FocusPanel
         restartRoutine = StartCoroutine(IRestart());
     }
 
+    /// <summary>A click on the progress bar during practice: A, then B makes a loop, once more clears it.
+    /// A run that loops is practice only and is not recorded.</summary>
+    public void PickLoopPoint(float fraction, double songLength)
+    {
+        var practice = run.practice;
+        if (practice == null || !diskManager || !diskManager!.isGameStart) return;
+        if (practice.PickOnBar(fraction, songLength) && practice.Loop != null) recorder.Cancel();
+    }
+
     /// <summary>Plays the last run again from its recording (Watch on the results).</summary>
     public void Watch()
     {

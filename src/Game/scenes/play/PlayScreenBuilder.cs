@@ -34,6 +34,7 @@ public static class PlayScreenBuilder
         MoveClock(hud);
         var hudGroup = hud != null ? hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>() : null;
         var runBar = RunBar(root.transform, screen);
+        RunModeBarBuilder.Build(root.transform, screen);
 
         screen.pauseManager = PausePanelBuilder.Build(root.transform, screen);
         screen.summaryManager = ResultsScreenBuilder.Build(root.transform, screen);
