@@ -84,7 +84,8 @@ public class PracticeRuleTests
         Assert.Equal(0.6f, p.PendingA);
         Assert.Null(p.Loop);
         Assert.True(p.PickOnBar(0.4f, 100));
-        Assert.Equal((40.0, 60.0), p.Loop);
+        Assert.Equal(40, p.Loop!.Value.a, 3);
+        Assert.Equal(60, p.Loop!.Value.b, 3);
         Assert.Null(p.PendingA);
         Assert.True(p.PickOnBar(0.9f, 100));
         Assert.Null(p.Loop);
