@@ -25,11 +25,13 @@ public static class RunModeBarBuilder
         bar.bar = zone;
         bar.markA = Mark(zone, "A");
         bar.markB = Mark(zone, "B");
-        bar.label = Ui.Label(Ui.Rect(practice.transform, "Label", new Vector2(0.5f, 1), new Vector2(1000, 40), new Vector2(0, -100)), "", 26, Palette.AccentWarm);
+        var line = Ui.Rect(practice.transform, "Line", new Vector2(0.5f, 1), new Vector2(980, 52), new Vector2(0, -250));
+        Ui.RoundedBox(line, Palette.Panel.WithAlpha(0.8f), 26);
+        bar.label = Ui.Label(Ui.Panel(line.transform, "Label"), "", 28, Palette.AccentWarm);
         bar.practiceObj = practice.gameObject;
         practice.gameObject.SetActive(false);
 
-        var replay = Ui.Rect(root.transform, "Replay", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -100));
+        var replay = Ui.Rect(root.transform, "Replay", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, -250));
         Ui.RoundedBox(replay, Palette.AccentWarm.WithAlpha(0.85f), 28);
         var word = Loc.Label(Ui.Panel(replay.transform, "Text"), "play_replay", 32, Color.white);
         word.fontStyle = FontStyle.Bold;
