@@ -27,7 +27,7 @@ public static class DesktopHost
         if (storageProblem != null) Console.Error.WriteLine($"orvane: {storageProblem}; progress will not be saved");
 
         RaylibBackend backend;
-        try { backend = new RaylibBackend(options.windowSize, options.vsync) { showFps = options.showFps }; }
+        try { backend = new RaylibBackend(options.windowSize) { showFps = options.showFps }; }
         catch (InvalidOperationException e)
         {
             Debug.LogError("The game cannot start: " + e.Message);
@@ -40,6 +40,10 @@ public static class DesktopHost
         SceneManager.LoadScene(startScene);
 
         backend.RestartClock();
+        // Frames at the display's rate when waiting for it (or flat out without), reading input about every
+        // millisecond in between.
+        double framePeriod = options.vsync ? 1.0 / backend.refreshRate : 0;
+        double nextFrame = 0;
         double last = 0, slowest = 0;
         long frames = 0, allocatedFrom = 0;
         try
@@ -53,6 +57,11 @@ public static class DesktopHost
                 last = now;
                 recorder?.AfterFrame(now);
                 if (options.quitAfter is { } limit && now >= limit) break;
+                if (framePeriod > 0)
+                {
+                    nextFrame = Math.Max(nextFrame + framePeriod, backend.Now - framePeriod);
+                    backend.ReadInputUntil(nextFrame);
+                }
             }
         }
         catch (Exception e)
@@ -62,7 +71,8 @@ public static class DesktopHost
         }
         loop.Shutdown();
         if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms, " +
-            $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120); {backend.Figures}");
+            $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120; " +
+            $"input read {backend.inputReads / Math.Max(last, 1e-9):0} times a second); {backend.Figures}");
         return storageProblem == null ? 0 : 1;
     }
 

@@ -11,7 +11,7 @@ public sealed class DesktopOptions
           --scene NAME              start in this scene (developer scenes such as AdvertTester)
           --windowed WxH            open a window of this size (default: fit the monitor)
           --fps                     show the frame rate
-          --no-vsync                do not wait for the display between frames
+          --no-vsync                do not pace frames at the display's rate (run flat out)
           --screenshot-dir DIR      save screenshots of the running game into DIR
           --screenshot-every SEC    seconds between screenshots (default 5)
           --quit-after SEC          close the game after this many seconds

@@ -23,6 +23,27 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>The back end's monotonic clock in seconds: the engine's frames start on it and input events are stamped with it.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
 
+    /// <summary>The display's frame rate: the pace of frames when waiting for the display.</summary>
+    public int refreshRate => window.refreshRate;
+
+    /// <summary>Times the platform's events were read, and the longest gap between two reads between frames.</summary>
+    public long inputReads => input.sampleCount;
+
+    /// <summary>Reads the platform's events about once a millisecond until <paramref name="until"/> on the back
+    /// end's clock, so presses between frames are stamped within about a millisecond of when they happened.</summary>
+    public void ReadInputUntil(double until)
+    {
+        while (true)
+        {
+            RL.PollInputEvents();
+            input.Sample(Now, window.height);
+            double left = until - Now;
+            if (left <= 0) return;
+            if (left > 0.0012) Thread.Sleep(1);
+            else while (Now < until) Thread.SpinWait(50);
+        }
+    }
+
     /// <summary>Starts the clock again from zero, just before the first frame.</summary>
     public void RestartClock() => clock.Restart();
     string? screenshotPath;
@@ -39,10 +60,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Called with the path and whether it was written, after a requested screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
-    public RaylibBackend((int width, int height)? windowSize, bool vsync = true)
+    public RaylibBackend((int width, int height)? windowSize)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        window = new GameWindow(windowSize, vsync);
+        window = new GameWindow(windowSize);
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
@@ -66,10 +87,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void PollInput(InputState state, out int screenWidth, out int screenHeight)
     {
-        window.Update();
-        ApplyCursor();
         screenWidth = window.width; screenHeight = window.height;
         input.Sample(Now, screenHeight);
+        window.Update(input.fullScreenKeyPressed);
+        ApplyCursor();
+        screenWidth = window.width; screenHeight = window.height;
         input.Read(state);
     }
 

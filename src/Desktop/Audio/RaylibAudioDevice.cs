@@ -282,6 +282,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return d;
     }
 
+    public bool TryGetPosition(AudioSource source, out double seconds)
+    {
+        seconds = 0;
+        if (!Available || !players.TryGetValue(source, out var p) || !p.loaded || !p.playing || p.paused) return false;
+        seconds = RL.GetMusicTimePlayed(p.music);
+        return true;
+    }
+
     public void Update()
     {
         if (!Available) return;

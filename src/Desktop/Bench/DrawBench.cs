@@ -28,7 +28,7 @@ public static class DrawBench
         {
             Debug.writeFiles = false;
             DataPaths.Override(dir, dir);
-            using var window = new RaylibBackend((540, 960), vsync: false);
+            using var window = new RaylibBackend((540, 960));
             var (render, frame, quads) = MeasureGame(window, frames);
             double bare = MeasureBare(quads, frames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

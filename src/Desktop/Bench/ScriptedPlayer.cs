@@ -2,12 +2,13 @@ using Orvane.MainGame;
 
 namespace Orvane.Desktop.Bench;
 
-/// <summary>The window back end with the perfect player's touches added to its input and its drawing timed,
-/// so the draw benchmark plays a dense chart as a player would and measures the frames' drawing alone.</summary>
+/// <summary>The window back end with the perfect player's key presses added to its input at their exact times
+/// and its drawing timed, so the draw benchmark plays a dense chart as a player would and measures the frames' drawing alone.</summary>
 internal sealed class ScriptedPlayer(RaylibBackend window) : IBackend
 {
-    readonly List<Touch> touches = new();
     readonly PerfectPlayer player = new();
+    readonly List<LaneEvent> due = new();
+    readonly List<InputEvent> planned = new();
     public DiskManager? diskManager;
     public float frameTime = 1f / 60f;
 
@@ -22,29 +23,24 @@ internal sealed class ScriptedPlayer(RaylibBackend window) : IBackend
     public void PollInput(InputState state, out int screenWidth, out int screenHeight)
     {
         window.PollInput(state, out screenWidth, out screenHeight);
-        for (int i = touches.Count - 1; i >= 0; i--)
-        {
-            var t = touches[i];
-            if (t.phase is TouchPhase.Ended) touches.RemoveAt(i);
-            else if (t.phase is TouchPhase.Began) touches[i] = new Touch(t.fingerId, t.position, TouchPhase.Stationary);
-        }
         if (diskManager != null && diskManager.isGameStart)
-            for (int lane = 0; lane < LaneRules.LaneCount; lane++)
+        {
+            player.Plan(diskManager);
+            due.Clear();
+            player.TakeDue(double.PositiveInfinity, due);
+            foreach (var e in due)
             {
-                int finger = HeadlessPerfectPlayer.FingerBase + lane;
-                switch (player.Decide(diskManager, lane, frameTime))
-                {
-                    case PerfectPlayer.Command.Press:
-                        touches.RemoveAll(t => t.fingerId == finger);
-                        touches.Add(new Touch(finger, HeadlessPerfectPlayer.LanePoint(lane), TouchPhase.Began));
-                        break;
-                    case PerfectPlayer.Command.Release:
-                        int at = touches.FindIndex(t => t.fingerId == finger);
-                        if (at >= 0) touches[at] = new Touch(finger, touches[at].position, TouchPhase.Ended);
-                        break;
-                }
+                var key = Orvane.Engine.Input.laneKeys[LaneRules.QuarterOfLane(e.lane)][0];
+                double at = diskManager.songClock.EngineTimeAt(e.songTime);
+                planned.Add(e.press ? InputEvent.Press(key, at) : InputEvent.Release(key, at));
             }
-        state.touches.AddRange(touches);
+            planned.Sort((a, b) => a.time.CompareTo(b.time));
+        }
+        double now = Time.realtimeSinceStartupAsDouble;
+        int n = 0;
+        while (n < planned.Count && planned[n].time <= now) n++;
+        for (int i = 0; i < n; i++) state.events.Add(planned[i]);
+        planned.RemoveRange(0, n);
     }
 
     public void Render(DrawList list, Color clearColor)

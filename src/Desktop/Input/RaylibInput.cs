@@ -56,6 +56,9 @@ public sealed unsafe class RaylibInput
     /// <summary>How many times the platform's events have been read.</summary>
     public long sampleCount => samples;
 
+    /// <summary>F11, or Enter with Alt held, pressed since the last frame (the window's full-screen switch).</summary>
+    public bool fullScreenKeyPressed { get; private set; }
+
     /// <summary>Turns what raylib's last poll saw into events at <paramref name="now"/> (the back end's clock).</summary>
     public void Sample(double now, int screenHeight)
     {
@@ -74,7 +77,12 @@ public sealed unsafe class RaylibInput
             var (raylib, engine) = Keys[i];
             bool down = RL.IsKeyDown(raylib);
             // Alt+Enter switches full screen; the game should not also take it as Return.
-            if (alt && engine is (KeyCode.Return or KeyCode.KeypadEnter) && !held[i]) { pressedInPoll[i] = false; down = false; }
+            if (alt && engine is (KeyCode.Return or KeyCode.KeypadEnter) && !held[i])
+            {
+                if (pressedInPoll[i] || down) fullScreenKeyPressed = true;
+                pressedInPoll[i] = false; down = false;
+            }
+            if (engine == KeyCode.F11 && (pressedInPoll[i] || (down && !held[i]))) fullScreenKeyPressed = true;
             if (pressedInPoll[i] && held[i] == down)
             {
                 // Two changes since the last poll: up-down (held) or down-up (not held).
@@ -103,6 +111,7 @@ public sealed unsafe class RaylibInput
     /// <summary>Hands the frame the events, text and scrolling gathered since the last frame.</summary>
     public void Read(InputState s)
     {
+        fullScreenKeyPressed = false;
         s.events.AddRange(pending);
         pending.Clear();
         s.typed.Append(typed);

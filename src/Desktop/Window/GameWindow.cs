@@ -15,12 +15,15 @@ public sealed class GameWindow : IDisposable
 
     public bool isFullScreen { get; private set; }
 
+    /// <summary>The display's frame rate (60 when it cannot tell).</summary>
+    public readonly int refreshRate;
+
     /// <param name="size">A fixed windowed size, or null to fit the monitor.</param>
-    public GameWindow((int width, int height)? size, bool vsync = true)
+    public GameWindow((int width, int height)? size)
     {
-        var flags = Flags.ResizableWindow;
-        if (vsync) flags |= Flags.VSyncHint;
-        RL.SetConfigFlags(flags);
+        // The driver is not asked to wait for the display: a swap that waits reads no input meanwhile. The host
+        // paces frames at the display's rate itself and reads input between them.
+        RL.SetConfigFlags(Flags.ResizableWindow);
         var (w, h) = size ?? (540, 960);
         using (DisplayCheck.Hold(out var problem))
         {
@@ -31,9 +34,8 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(RKey.Null); // Escape belongs to the game
         RL.SetWindowMinSize(270, 480);
         if (size == null) FitMonitor();
-        // Some drivers ignore the vsync request: cap the loop at the display's rate as well.
         int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-        if (vsync) RL.SetTargetFPS(rate >= 30 ? rate : 60);
+        refreshRate = rate >= 30 ? rate : 60;
         windowedWidth = RL.GetScreenWidth(); windowedHeight = RL.GetScreenHeight();
         Screen.ModeRequested += mode => requested = mode;
     }
@@ -51,12 +53,11 @@ public sealed class GameWindow : IDisposable
         RL.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
-    /// <summary>Applies the keyboard shortcuts and the game's requests; call once a frame.</summary>
-    public void Update()
+    /// <summary>Applies the keyboard shortcuts (<paramref name="fullScreenKey"/>: F11 or Alt+Enter was pressed
+    /// since the last frame) and the game's requests; call once a frame.</summary>
+    public void Update(bool fullScreenKey)
     {
-        bool alt = RL.IsKeyDown(RKey.LeftAlt) || RL.IsKeyDown(RKey.RightAlt);
-        if (RL.IsKeyPressed(RKey.F11) || (alt && (RL.IsKeyPressed(RKey.Enter) || RL.IsKeyPressed(RKey.KpEnter))))
-            SetFullScreen(!isFullScreen);
+        if (fullScreenKey) SetFullScreen(!isFullScreen);
         if (requested is { } mode)
         {
             requested = null;

@@ -43,6 +43,13 @@ public sealed class AudioSource : MonoBehaviour
 
     public bool isPlaying => playing && !paused;
 
+    /// <summary>The playing position as the sound device reports it; false when nothing plays it (no device, paused).</summary>
+    public bool TryGetDevicePosition(out double seconds)
+    {
+        seconds = 0;
+        return isPlaying && AudioSystem.device.Available && AudioSystem.device.TryGetPosition(this, out seconds);
+    }
+
     protected override void Awake() { AudioSystem.Add(this); }
     protected override void OnEnable() { if (playOnAwake && clip != null) Play(); }
     protected override void OnDisable() { if (playing) { AudioSystem.device.Stop(this); playing = false; paused = false; } }

@@ -14,6 +14,8 @@ public interface IAudioDevice
     void SetRate(AudioSource source, float rate) { }
     /// <summary>Called once a frame (streaming refills).</summary>
     void Update();
+    /// <summary>Where the device is in the player's clip, in seconds, when it plays it and can tell.</summary>
+    bool TryGetPosition(AudioSource source, out double seconds) { seconds = 0; return false; }
 }
 
 /// <summary>No sound at all (tests, or when the sound card cannot be opened).</summary>

@@ -109,6 +109,9 @@ public sealed class HeadlessRunner
         this.frameTime = frameTime;
     }
 
+    /// <summary>Plays sound through this device from now on (a test's stand-in for a sound card).</summary>
+    public void UseAudio(IAudioDevice device) => AudioSystem.device = device;
+
     public void Step(int frames = 1) { for (int i = 0; i < frames; i++) loop.Step(frameTime); }
 
     /// <summary>Steps for about <paramref name="seconds"/> of frame time.</summary>

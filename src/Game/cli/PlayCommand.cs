@@ -181,13 +181,21 @@ public static class PlayCommand
         result.gameObject.SetActive(false);
     }
 
-    /// <summary>The results as shown on the field when the music is over.</summary>
+    /// <summary>The results as shown on the field when the music is over, in the player's language like the
+    /// timing chart under them.</summary>
     public static string FormatResultCard(DiskManager dm, int score)
     {
         string[] ranks = { "S", "A", "B", "C", "D" };
         return string.Format(CultureInfo.InvariantCulture,
-            "<size=120>{0}</size>\n<size=64><color=#ffc86b>Rank {1}</color></size>\n<color=#c07bff>Perfect {2}</color>   <color=#5cf09a>Great {3}</color>   <color=#ff556e>Miss {4}</color>\nMax combo {5}",
-            ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], dm.perfect, dm.great, dm.miss, dm.maxCombo);
+            "<size=120>{0}</size>\n<size=64><color=#ffc86b>{1}</color></size>\n<color=#c07bff>{2} {3}</color>   <color=#5cf09a>{4} {5}</color>   <color=#ff556e>{6} {7}</color>\n{8} {9}",
+            ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], Word("summary_perfect", "Perfect"), dm.perfect,
+            Word("summary_great", "Great"), dm.great, Word("summary_miss", "Miss"), dm.miss, Word("summary_max_combo", "Max combo"), dm.maxCombo);
+    }
+
+    static string Word(string key, string fallback)
+    {
+        var text = LocalizationManager.Display(key);
+        return text.Length > 0 ? text : fallback;
     }
 
     /// <summary>The results as printed.</summary>

@@ -2,22 +2,21 @@ namespace Orvane.MainGame;
 
 /// <summary>A Connect: press the head inside the hit zone, hold, and let go when the tail reaches the head.
 /// Two judgements: the head, then the release by the tail's accuracy.</summary>
-public class ConnectNoteController : NoteControllerBase
+public class ConnectNoteController : HoldNoteController
 {
     public const int DOWN = 0, STAY = 1, UP = 2;
 
     public SpriteRenderer? headSr, bodySr, tailSr, headLightSr, bodyLightSr, tailLightSr;
-    public Prefab? perfectFx, greatFx, missFx, stayFx;
     public float widthOffset = 0.31f;
-    public float length;
-    public float stayTime;
-    public float fxCounter;
     public float bodyLightSrWidthOffset;
     public bool isHeadEnter, isTailEnter;
     public int step;
 
     Color templateColor;
     bool created;
+
+    protected override string Kind => "Connect";
+    public override bool awaitingPress => step == DOWN;
 
     protected override void OnCreated()
     {
@@ -27,10 +26,10 @@ public class ConnectNoteController : NoteControllerBase
 
     public override void Init(Datas.Note note, DiskManager diskManager)
     {
-        base.Init(note, diskManager);
         step = DOWN;
         isHeadEnter = isTailEnter = false;
         stayTime = 0;
+        base.Init(note, diskManager);
         // A note that failed last time hid its body glow.
         if (bodyLightSr != null) bodyLightSr.enabled = true;
         length = diskManager.speed * note.duration;
@@ -60,93 +59,78 @@ public class ConnectNoteController : NoteControllerBase
         if (tailLightSr != null) tailLightSr.color = color;
     }
 
-    protected override void Update()
+    public override void Press(double t)
     {
-        var dm = diskManager;
-        if (dm == null) return;
-        if (step == DOWN) Approach(dm);
-        else Hold(dm);
+        if (step != DOWN || !TryPress(t, out var grade, out _, out float errorMs)) return;
+        step = STAY;
+        holdStart = t;
+        Report(JudgementKind.Press, grade, errorMs);
+        RunHold(t);
     }
 
-    void Approach(DiskManager dm)
+    /// <summary>Let go while held: a Miss before the tail is within the hit zone of the head, else graded by
+    /// the tail's distance from the head.</summary>
+    public override void Release(double t)
     {
-        float d = Move();
-        if (d > hitDistance)
-        {
-            if (isHeadEnter || SkippedZone(isHeadEnter)) { step = UP; Fail(); }
-            return;
-        }
-        isHeadEnter = true;
-        if (LaneDown && canHit)
-        {
-            step = STAY;
-            var grade = GetStatus(Accuracy(d));
-            dm.RecordTiming(this, transform.position, toPosition);
-            dm.Hit(grade);
-            dm.HitLight(note);
-            CreateFx(grade);
-            Vibration.Vibrate();
-        }
+        if (step != STAY) return;
+        RunHold(t);
+        if (step != STAY || !canHit) return;
+        step = UP;
+        if (!isTailEnter) { Fail(); return; }
+        float f = TailGap(t);
+        float errorMs = (float)((HeldFor(t) - note.duration) * 1000.0);
+        Report(JudgementKind.Release, GetStatus(Accuracy(f)), errorMs);
+        DestroyMe();
     }
 
-    void Hold(DiskManager dm)
+    public override void AdvanceTo(double t)
     {
-        float dt = Time.deltaTime;
-        stayTime += dt;
-        float r = stayTime / note.duration;
+        if (step != DOWN) { RunHold(t); return; }
+        transform.position = PositionAt(t);
+        if (DistanceAt(t) <= hitDistance) { isHeadEnter = true; return; }
+        if (!PassedZone(t)) return;
+        step = UP;
+        holdStart = t;
+        Fail();
+        RunHold(t);
+    }
+
+    public override void Tick(double t)
+    {
+        AdvanceTo(t);
+        if (step == STAY && LaneStay && canHit) HoldEffect();
+    }
+
+    /// <summary>The tail's distance from the head at song time <paramref name="t"/>: it closes in at the note speed
+    /// and, after the duration, moves on past the head.</summary>
+    float TailGap(double t) => MathF.Abs(length - diskManager!.speed * HeldFor(t));
+
+    /// <summary>The body shrinks as the hold runs; once the tail has come within the zone of the head and moved
+    /// on to the zone's edge beyond it the note leaves (a Miss if still held).</summary>
+    void RunHold(double t)
+    {
+        stayTime = HeldFor(t);
+        float r = note.duration > 0 ? stayTime / note.duration : float.PositiveInfinity;
         if (r > 1)
         {
-            if (tailSr != null) tailSr.transform.position = tailSr.transform.position + travelDirection * (dm.speed * dt);
+            if (tailSr != null) tailSr.transform.localPosition = new Vector3(length - diskManager!.speed * stayTime, 0, 0);
             if (bodySr != null) bodySr.enabled = false;
         }
         else SetSize(length * (1 - r));
 
-        float f = tailSr != null ? HitRules.Distance2D(tailSr.transform.position, transform.position) : 0;
-        if (f <= hitDistance) isTailEnter = true;
-        if (isTailEnter && f >= hitDistance)
-        {
-            if (step == STAY) Fail();
-            DestroyMe();
-            return;
-        }
-        if (step != STAY) return;
-
-        if (LaneStay && canHit)
-        {
-            dm.HitLight(note);
-            if (stayFx != null)
-            {
-                fxCounter -= dt;
-                if (fxCounter <= 0)
-                {
-                    dm.Punch();
-                    fxCounter = TouchNoteController.StayFxInterval;
-                    dm.CreateEffect(stayFx, transform.position, transform.eulerZ, "StayFx_Connect", 3, note.color);
-                }
-            }
-        }
-        if (LaneUp && canHit)
-        {
-            step = UP;
-            if (!isTailEnter) { Fail(); return; }
-            var grade = GetStatus(Accuracy(f));
-            // The release is timed by the tail against the head.
-            if (tailSr != null) dm.RecordTiming(this, tailSr.transform.position, transform.position);
-            dm.Hit(grade);
-            CreateFx(grade);
-            DestroyMe();
-            Vibration.Vibrate();
-        }
+        float f = TailGap(t);
+        if (f <= hitDistance || stayTime >= note.duration) isTailEnter = true;
+        if (!isTailEnter || f < hitDistance || stayTime < note.duration) return;
+        if (step == STAY) Fail();
+        step = UP;
+        DestroyMe();
     }
 
     /// <summary>Judged Miss; the note darkens. The caller decides the step.</summary>
     public void Fail()
     {
-        diskManager!.Hit(ScoreTip.Status.Miss);
-        CreateFx(ScoreTip.Status.Miss);
+        ReportMiss();
         SetColor(Color.LerpUnclamped(note.color, new Color(0, 0, 0, 1), 0.7f));
         if (bodyLightSr != null) bodyLightSr.enabled = false;
     }
-
-    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Connect", vibrateOnHit: true);
 }

@@ -2,12 +2,12 @@ using Orvane.Datas;
 
 namespace Orvane.MainGame;
 
-/// <summary>Touches become lane flags once a frame: down (began this frame), stay (resting), up (no finger holds the lane).</summary>
+/// <summary>The lane flags of this frame as the play screen's face shows them; <see cref="laneInput"/> keeps them.</summary>
 public partial class DiskManager
 {
-    readonly bool[] keyDown = new bool[Lanes];
-    readonly bool[] keyStay = new bool[Lanes];
-    readonly bool[] keyUp = { true, true, true, true };
+    bool[] keyDown => laneInput.down;
+    bool[] keyStay => laneInput.stay;
+    bool[] keyUp => laneInput.up;
 
     public bool isUpKeyDown { get => keyDown[0]; set => keyDown[0] = value; }
     public bool isLeftKeyDown { get => keyDown[1]; set => keyDown[1] = value; }
@@ -26,22 +26,15 @@ public partial class DiskManager
     public bool IsKeyStay(Note.Direction lane) => (uint)lane < Lanes && keyStay[(int)lane];
     public bool IsKeyUp(Note.Direction lane) => (uint)lane < Lanes && keyUp[(int)lane];
 
-    /// <summary>When false the field leaves the flags alone, so a driver of its own (autoplay) can set them
-    /// each frame; judging then runs exactly as for touches.</summary>
+    /// <summary>When false the player's input is not read: a driver of its own (autoplay) plays the field
+    /// through the same judging.</summary>
     public bool sampleTouches = true;
-
-    /// <summary>Sets one lane's three flags for this frame (autoplay).</summary>
-    public void SetLaneFlags(Note.Direction lane, bool down, bool stay, bool up)
-    {
-        if ((uint)lane >= Lanes) return;
-        keyDown[(int)lane] = down; keyStay[(int)lane] = stay; keyUp[(int)lane] = up;
-    }
 
     void SampleInput()
     {
-        if (!sampleTouches) return;
-        int began = LaneRules.SampleTouches(Input.touchesList, Screen.width, keyDown, keyStay, keyUp);
-        if (began == 0 || !touchAudio || !SaveManager.saveData.enableTouchAudio) return;
+        bool playerPlays = sampleTouches && driver == null;
+        int began = laneInput.Sample(songClock, judging: playerPlays && !isPause);
+        if (!playerPlays || began == 0 || !touchAudio || !SaveManager.saveData.enableTouchAudio) return;
         var sound = GameManager.Instance.soundManager;
         if (sound == null) return;
         for (int i = 0; i < began; i++) sound.PlayOneShot(touchAudio, 1f);

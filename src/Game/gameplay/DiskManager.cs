@@ -2,13 +2,14 @@ using Orvane.Datas;
 
 namespace Orvane.MainGame;
 
-/// <summary>The lane field: four lanes with spawn and judgement points, the song clock, note spawning,
-/// touch sampling into lane flags, and the score of the run.</summary>
-public partial class DiskManager : MonoBehaviour
+/// <summary>The lane field: four lanes with spawn and judgement points and the score of the run. It owns the
+/// song clock, the lanes' input, the note spawner and the judgement feedback; each frame it hands every lane's
+/// presses and releases, at their own song times, to the lane's front note, and takes back the notes' judgements.</summary>
+public partial class DiskManager : MonoBehaviour, IJudgementSink
 {
-    public const string TapRoot = "NoteController_Tap";
-    public const string TouchRoot = "NoteController_Touch";
-    public const string ConnectRoot = "NoteController_Connect";
+    public const string TapRoot = NoteSpawner.TapRoot;
+    public const string TouchRoot = NoteSpawner.TouchRoot;
+    public const string ConnectRoot = NoteSpawner.ConnectRoot;
     const int Lanes = LaneRules.LaneCount;
 
     // Authored with the play screen ------------------------------------------------------------
@@ -63,10 +64,26 @@ public partial class DiskManager : MonoBehaviour
     /// <summary>After the results went to the play screen: the rounded score (the play command listens).</summary>
     public event Action<DiskManager, int>? runEnded;
 
+    public readonly SongClock songClock = new();
+    public readonly LaneInput laneInput = new();
+    public readonly NoteSpawner spawner;
+    public readonly JudgementFeedback feedback;
+
+    /// <summary>Plays the field instead of the player while set (autoplay).</summary>
+    public ILaneDriver? driver;
+
     Vector3[] hitLightScales = new Vector3[Lanes];
     SpriteRenderer?[] hitLightPictures = new SpriteRenderer?[Lanes];
-    readonly EffectReturnQueue effectReturns = new();
     readonly Comparison<Note> byTime = static (a, b) => a.time.CompareTo(b.time);
+    readonly List<NoteControllerBase> ticking = new(16);
+
+    public DiskManager()
+    {
+        spawner = new NoteSpawner(this);
+        feedback = new JudgementFeedback(this);
+    }
+
+    public SpriteRenderer? HitLightPicture(int lane) => hitLightPictures[lane];
 
     static List<T>[] NewLists<T>()
     {
@@ -112,8 +129,6 @@ public partial class DiskManager : MonoBehaviour
     public Vector3 BornPoint(int lane) => bornPoints[lane].position;
     public Vector3 JudgePoint(int lane) => centerPoints[lane].transform.position;
 
-    PoolManager Pool => GameManager.Instance.poolManager!;
-
     // Run start and stop -----------------------------------------------------------------------
 
     public void StartGame(int difficulty, float speed, float timeOffset, float scorePerHit)
@@ -141,6 +156,8 @@ public partial class DiskManager : MonoBehaviour
         float longest = 0;
         for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
         time = -longest;
+        songClock.Reset(time);
+        laneInput.Clear();
 
         if (progressImg) progressImg!.fillAmount = 0;
         if (scoreTxt) scoreTxt!.gameObject.SetActive(true);
@@ -194,12 +211,11 @@ public partial class DiskManager : MonoBehaviour
         if (scoreTxt) scoreTxt!.gameObject.SetActive(false);
 
         if (noteTsf)
-            foreach (var live in noteTsf!.GetComponentsInChildren<NoteControllerBase>()) Recycle(live);
+            foreach (var live in noteTsf!.GetComponentsInChildren<NoteControllerBase>())
+                if (live.isLive) live.DestroyMe(); else Recycle(live);
         Array.Clear(curNoteIndexs);
 
-        if (effectTsf)
-            for (int i = effectTsf!.childCount - 1; i >= 0; i--) Destroy(effectTsf.GetChild(i).gameObject);
-        effectReturns.Clear();
+        feedback.ClearEffects();
 
         CancelInvoke();
         if (audioSource) audioSource!.Stop();
@@ -219,6 +235,8 @@ public partial class DiskManager : MonoBehaviour
         if (!audioSource) return;
         audioSource!.volume = SaveManager.saveData.volume;
         audioSource.Play();
+        // The start is run after the frame's update: begin the music where the song clock already is.
+        if (isGameStart && songClock.Now > 0.001 && audioSource.clip != null) audioSource.time = (float)songClock.Now;
     }
 
     public void SetEnterAnimation(bool value)
@@ -233,13 +251,21 @@ public partial class DiskManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (!isPause) SampleInput();
+        if (isGameStart) AdvanceClock();
+        SampleInput();
         Gaming();
         RunFeedback();
-        effectReturns.ReturnDue(Pool);
+        feedback.ReturnDueEffects();
     }
 
-    protected override void LateUpdate() => FadeHitBackground();
+    protected override void LateUpdate() => feedback.FadeHitBackground();
+
+    void AdvanceClock()
+    {
+        double? music = audioSource && audioSource!.TryGetDevicePosition(out double at) ? at : null;
+        songClock.Advance(Time.deltaTime, music);
+        time = (float)songClock.Now;
+    }
 
     void Gaming()
     {
@@ -247,8 +273,6 @@ public partial class DiskManager : MonoBehaviour
         KeyAnimation();
         if (audioVisualizationManager && audioSource) audioVisualizationManager!.UpdateAudio(audioSource!);
 
-        float dt = Time.deltaTime;
-        time += dt;
         float length = audioSource && audioSource!.clip ? audioSource.clip!.length : 0f;
         if (time > length)
         {
@@ -258,9 +282,48 @@ public partial class DiskManager : MonoBehaviour
         if (progressImg) progressImg!.fillAmount = length > 0 ? time / length : 0;
         ShowClock();
 
-        for (int lane = 0; lane < Lanes; lane++) CheckNote(lane);
+        for (int lane = 0; lane < Lanes; lane++) spawner.SpawnDue(lane);
+        if (!isPause) driver?.Drive(this, laneInput);
+        Judge();
+        float dt = Time.deltaTime;
         for (int lane = 0; lane < Lanes; lane++) hitCounters[lane] -= dt;
         TutorialDeteting();
+    }
+
+    /// <summary>The one judging path: each press and release, oldest first, goes to its lane's front note at
+    /// its own song time, after the lane's notes have been brought to that time; then every note takes the frame.</summary>
+    void Judge()
+    {
+        var events = laneInput.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            AdvanceLane(e.lane, e.songTime, frame: false);
+            var live = noteControllerLists[e.lane];
+            if (live.Count == 0) continue;
+            if (e.press) live[0].Press(e.songTime);
+            else live[0].Release(e.songTime);
+        }
+        for (int lane = 0; lane < Lanes; lane++) AdvanceLane(lane, songClock.Now, frame: true);
+    }
+
+    void AdvanceLane(int lane, double t, bool frame)
+    {
+        ticking.Clear();
+        ticking.AddRange(noteControllerLists[lane]);
+        foreach (var note in ticking)
+        {
+            if (!note.isLive) continue;
+            if (frame) note.Tick(t); else note.AdvanceTo(t);
+        }
+    }
+
+    /// <summary>A note's judgement: timing record, counters and score, then the feedback.</summary>
+    public void Report(in Judgement judgement)
+    {
+        if (float.IsFinite(judgement.errorMs)) timing.Record(judgement.errorMs);
+        if (judgement.counts) Hit(judgement.grade);
+        feedback.Show(judgement);
     }
 
     void EndRun()

@@ -4,11 +4,13 @@ namespace Orvane.MainGame;
 public class TapNoteController : NoteControllerBase
 {
     public SpriteRenderer? sr, lightSr;
-    public Prefab? perfectFx, greatFx, missFx;
     public bool isEnter, isFail, isDown;
 
     Color templateColor;
     bool created;
+
+    protected override string Kind => "Tap";
+    public override bool awaitingPress => !isDown && !isFail;
 
     protected override void OnCreated()
     {
@@ -19,8 +21,8 @@ public class TapNoteController : NoteControllerBase
 
     public override void Init(Datas.Note note, DiskManager diskManager)
     {
-        base.Init(note, diskManager);
         isDown = isEnter = isFail = false;
+        base.Init(note, diskManager);
         ApplyNoteColor(templateColor);
     }
 
@@ -30,38 +32,28 @@ public class TapNoteController : NoteControllerBase
         if (lightSr != null) lightSr.color = color;
     }
 
-    protected override void Update()
+    public override void Press(double t)
     {
-        var dm = diskManager;
-        if (dm == null) return;
-        float d = Move();
-        if (d <= hitDistance)
-        {
-            isEnter = true;
-            if (LaneDown && canHit)
-            {
-                isDown = true;
-                var grade = GetStatus(Accuracy(d));
-                dm.RecordTiming(this, transform.position, toPosition);
-                dm.Hit(grade);
-                dm.HitLight(note);
-                CreateFx(grade);
-                Vibration.Vibrate();
-            }
-        }
-        else if (isEnter || SkippedZone(isEnter))
-        {
-            Fail();
-        }
-        if (isDown || isFail) DestroyMe();
+        if (!awaitingPress || !TryPress(t, out var grade, out _, out float errorMs)) return;
+        isDown = true;
+        Report(JudgementKind.Press, grade, errorMs);
+        DestroyMe();
+    }
+
+    public override void Release(double t) { }
+
+    public override void AdvanceTo(double t)
+    {
+        if (!awaitingPress) return;
+        transform.position = PositionAt(t);
+        if (DistanceAt(t) <= hitDistance) isEnter = true;
+        else if (PassedZone(t)) Fail();
     }
 
     public void Fail()
     {
         isFail = true;
-        diskManager!.Hit(ScoreTip.Status.Miss);
-        CreateFx(ScoreTip.Status.Miss);
+        ReportMiss();
+        DestroyMe();
     }
-
-    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Tap", vibrateOnHit: false);
 }

@@ -2,22 +2,21 @@ namespace Orvane.MainGame;
 
 /// <summary>A Touch: press inside the hit zone and keep the lane held for the note's duration; judged once,
 /// at the end, by the accuracy of the press.</summary>
-public class TouchNoteController : NoteControllerBase
+public class TouchNoteController : HoldNoteController
 {
-    public const float StayFxInterval = 0.05f;
+    public const float StayFxInterval = JudgementFeedback.StayFxInterval;
 
     public SpriteRenderer? sr, lightSr;
-    public Prefab? perfectFx, greatFx, missFx, stayFx;
     public float widthOffset;
-    public float length;
-    public float fxCounter;
     public float lightSrWidthOffset;
-    public float stayTime;
     public float hitCorrect;
     public bool isTouching, isEnter, isFail;
 
     Color templateColor;
     bool created;
+
+    protected override string Kind => "Touch";
+    public override bool awaitingPress => !isTouching && !isFail;
 
     protected override void OnCreated()
     {
@@ -27,9 +26,9 @@ public class TouchNoteController : NoteControllerBase
 
     public override void Init(Datas.Note note, DiskManager diskManager)
     {
-        base.Init(note, diskManager);
         stayTime = 0; hitCorrect = 0;
-        isTouching = isEnter = isFail = false;
+        isTouching = isEnter = isFail = done = false;
+        base.Init(note, diskManager);
         // A note that failed last time hid its glow.
         if (lightSr != null) lightSr.enabled = true;
         length = diskManager.speed * note.duration;
@@ -51,77 +50,62 @@ public class TouchNoteController : NoteControllerBase
         if (lightSr != null) lightSr.color = color;
     }
 
-    protected override void Update()
+    public override void Press(double t)
     {
-        var dm = diskManager;
-        if (dm == null) return;
-        float dt = Time.deltaTime;
-        if (isTouching || isFail)
-        {
-            if (LaneStay)
-            {
-                dm.HitLight(note);
-                if (stayFx != null)
-                {
-                    fxCounter -= dt;
-                    if (fxCounter <= 0)
-                    {
-                        dm.Punch();
-                        fxCounter = StayFxInterval;
-                        dm.CreateEffect(stayFx, transform.position, transform.eulerZ, "StayFx_Touch", 3, note.color);
-                    }
-                }
-            }
-            if (!isFail && LaneUp) Fail();
-        }
-        else
-        {
-            float d = Move();
-            if (d <= hitDistance)
-            {
-                isEnter = true;
-                if (LaneDown && canHit)
-                {
-                    isTouching = true;
-                    hitCorrect = Accuracy(d);
-                    dm.RecordTiming(this, transform.position, toPosition);
-                    Vibration.Vibrate();
-                }
-            }
-            else if (isEnter || SkippedZone(isEnter))
-            {
-                Fail();
-            }
-        }
+        if (!awaitingPress || !TryPress(t, out var grade, out float accuracy, out float errorMs)) return;
+        isTouching = true;
+        hitCorrect = accuracy;
+        holdStart = t;
+        Report(JudgementKind.HoldStart, grade, errorMs);
+        RunHold(t);
+    }
 
-        if (isTouching || isFail)
-        {
-            stayTime += dt;
-            float r = stayTime / note.duration;
-            SetSize(MathF.Max(0, length * (1 - r)));
-            if (r > 1)
-            {
-                if (!isFail)
-                {
-                    var grade = hitCorrect < HitRules.PerfectAccuracy ? ScoreTip.Status.Great : ScoreTip.Status.Perfect;
-                    CreateFx(grade);
-                    dm.Hit(grade);
-                    Vibration.Vibrate();
-                }
-                DestroyMe();
-            }
-        }
+    /// <summary>Letting go before the duration is out is a Miss; the note shrinks on until its time is out.</summary>
+    public override void Release(double t)
+    {
+        if (!isTouching || isFail) return;
+        RunHold(t);
+        if (!done) Fail(t);
+    }
+
+    public override void AdvanceTo(double t)
+    {
+        if (isTouching || isFail) { RunHold(t); return; }
+        transform.position = PositionAt(t);
+        if (DistanceAt(t) <= hitDistance) isEnter = true;
+        else if (PassedZone(t)) { Fail(t); RunHold(t); }
+    }
+
+    public override void Tick(double t)
+    {
+        bool holding = isTouching || isFail;
+        AdvanceTo(t);
+        if (holding && !done && LaneStay) HoldEffect();
+    }
+
+    bool done;
+
+    /// <summary>The body shrinks towards the head at the note speed; when the duration has passed the hold is
+    /// judged by the press's accuracy (unless it failed) and the note leaves.</summary>
+    void RunHold(double t)
+    {
+        if (done) return;
+        stayTime = HeldFor(t);
+        float r = note.duration > 0 ? stayTime / note.duration : float.PositiveInfinity;
+        SetSize(MathF.Max(0, length * (1 - r)));
+        if (!(r > 1)) return;
+        done = true;
+        if (!isFail) Report(JudgementKind.HoldEnd, GetStatus(hitCorrect), float.NaN);
+        DestroyMe();
     }
 
     /// <summary>Judged Miss once; the note goes dim and stays on its lane until its time is out.</summary>
-    public void Fail()
+    public void Fail(double t)
     {
+        if (!isTouching) holdStart = t;
         isFail = true;
-        diskManager!.Hit(ScoreTip.Status.Miss);
-        CreateFx(ScoreTip.Status.Miss);
+        ReportMiss();
         SetColor(Halfway(note.color, new Color(0, 0, 0, 0)));
         if (lightSr != null) lightSr.enabled = false;
     }
-
-    public void CreateFx(ScoreTip.Status grade) => CreateGradeFx(grade, perfectFx, greatFx, missFx, "Touch", vibrateOnHit: true);
 }

@@ -48,7 +48,8 @@ public class TimingRecorderTests
         f.Press(Left); f.runner.Step(); f.Lift(Left); f.runner.Step();
         // Late: pressed half the zone past the point.
         var late = f.StepUntilNear(Up, 0);
-        f.RunUntil(() => late.transform.position.y < late.toPosition.y - h * 0.5f, "past the point");
+        // The press is read in the coming frame, when the note will have moved on by a frame's travel.
+        f.RunUntil(() => late.transform.position.y - speed * f.FrameTime < late.toPosition.y - h * 0.5f, "past the point");
         f.Press(Up); f.runner.Step(); f.Lift(Up); f.runner.Step();
         // Right on time.
         f.StepUntilNear(Right, 0.001f);

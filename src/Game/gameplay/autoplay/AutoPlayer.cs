@@ -1,41 +1,46 @@
 namespace Orvane.MainGame;
 
-/// <summary>Plays the lane field by itself: after each frame it decides the next frame's presses with the
-/// perfect player and writes them into the lane flags, which the notes read exactly as they read touches.</summary>
-public class AutoPlayer : MonoBehaviour
+/// <summary>Plays the lane field by itself: each frame it hands the field the perfect player's presses and
+/// releases due by the frame's song time, each at its exact time, which the notes judge as they judge the player.</summary>
+public class AutoPlayer : MonoBehaviour, ILaneDriver
 {
     public DiskManager? diskManager;
     public readonly PerfectPlayer player = new();
+    readonly List<LaneEvent> due = new(16);
+    double lastDriven = double.NegativeInfinity;
 
     protected override void OnEnable()
     {
-        if (diskManager != null) diskManager.sampleTouches = false;
         player.Reset();
+        TakeOver();
+    }
+
+    /// <summary>The field may be wired after the player woke.</summary>
+    protected override void Update() => TakeOver();
+
+    void TakeOver()
+    {
+        if (diskManager == null || ReferenceEquals(diskManager.driver, this)) return;
+        diskManager.sampleTouches = false;
+        diskManager.driver = this;
     }
 
     protected override void OnDisable()
     {
-        if (diskManager != null) diskManager.sampleTouches = true;
+        if (diskManager == null) return;
+        diskManager.sampleTouches = true;
+        if (ReferenceEquals(diskManager.driver, this)) diskManager.driver = null;
     }
 
-    protected override void LateUpdate()
+    public void Drive(DiskManager field, LaneInput input)
     {
-        var dm = diskManager;
-        if (dm == null || dm.isPause) return;
-        dm.sampleTouches = false;
-        // The next frame is taken to last as long as this one.
-        float dt = Time.deltaTime > 0 ? Time.deltaTime : Time.unscaledDeltaTime;
-        for (int lane = 0; lane < LaneRules.LaneCount; lane++)
-        {
-            var command = dm.isGameStart ? player.Decide(dm, lane, dt) : PerfectPlayer.Command.None;
-            bool holding = player.IsHolding(lane);
-            var direction = (Datas.Note.Direction)lane;
-            switch (command)
-            {
-                case PerfectPlayer.Command.Press: dm.SetLaneFlags(direction, down: true, stay: false, up: false); break;
-                case PerfectPlayer.Command.Release: dm.SetLaneFlags(direction, down: false, stay: false, up: true); break;
-                default: dm.SetLaneFlags(direction, down: false, stay: holding, up: !holding); break;
-            }
-        }
+        // A new run starts its clock again from below zero.
+        if (field.songClock.Now < lastDriven) player.Reset();
+        lastDriven = field.songClock.Now;
+        player.Plan(field);
+        due.Clear();
+        player.TakeDue(field.songClock.Now, due);
+        foreach (var e in due) input.Inject(e);
+        input.FlagsFromEvents(player.Holding);
     }
 }

@@ -1,98 +1,97 @@
+using Orvane.Datas;
+
 namespace Orvane.MainGame;
 
-/// <summary>Plays every note on the dot: presses a lane in the frame its front note comes nearest its
-/// judgement point, holds Touch notes to their end and lets Connect notes go when the tail is nearest the head.
-/// It only decides; a driver turns the decisions into touches (tests, benchmarks) or lane flags (autoplay),
-/// so every judgement still goes through the notes' own rules.</summary>
+/// <summary>Plays every note on the dot: it presses each live note's lane at the note's exact arrival, holds a
+/// Touch to its end and lets a Connect go when its tail is on the head. It only plans; a driver hands the
+/// plan to the field (autoplay) or turns it into key events at exact times (tests, benchmarks), so every
+/// judgement still goes through the notes' own rules.</summary>
 public sealed class PerfectPlayer
 {
-    public enum Command { None, Press, Release }
+    /// <summary>How long a Tap is held, unless the lane's next note comes sooner.</summary>
+    public const double TapHold = 0.02;
+    /// <summary>A Touch is let go this long after its end, once it has been judged.</summary>
+    public const double AfterHold = 0.002;
 
-    readonly bool[] holding = new bool[LaneRules.LaneCount];
-    readonly NoteControllerBase?[] held = new NoteControllerBase?[LaneRules.LaneCount];
+    const int Lanes = LaneRules.LaneCount;
+    readonly double[] plannedUpTo = new double[Lanes];
+    readonly bool[] holding = new bool[Lanes];
+    readonly List<LaneEvent> plan = new(32);
+
+    public PerfectPlayer() => Reset();
 
     public bool IsHolding(int lane) => holding[lane];
+    public bool[] Holding => holding;
 
     public void Reset()
     {
+        Array.Fill(plannedUpTo, double.NegativeInfinity);
         Array.Clear(holding);
-        Array.Clear(held);
+        plan.Clear();
     }
 
-    /// <summary>What to do with a lane before the next frame, which will last <paramref name="frameTime"/>.</summary>
-    public Command Decide(DiskManager dm, int lane, float frameTime)
+    /// <summary>Plans the presses and releases of every live note not planned yet.</summary>
+    public void Plan(DiskManager dm)
+    {
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            var live = dm.noteControllerLists[lane];
+            for (int i = 0; i < live.Count; i++)
+            {
+                var n = live[i];
+                if (n.arrival <= plannedUpTo[lane] || !n.awaitingPress) continue;
+                plannedUpTo[lane] = n.arrival;
+                double release = n switch
+                {
+                    ConnectNoteController => n.arrival + n.note.duration,
+                    TouchNoteController => n.arrival + n.note.duration + AfterHold,
+                    _ => n.arrival + TapHold,
+                };
+                double next = NextArrival(dm, lane, i);
+                if (release > next - 0.0005) release = Math.Max(n.arrival, next - 0.0005);
+                Add(new LaneEvent(lane, true, n.arrival));
+                Add(new LaneEvent(lane, false, release));
+            }
+        }
+    }
+
+    /// <summary>The arrival of the lane's note after live note <paramref name="index"/>, spawned or not.</summary>
+    static double NextArrival(DiskManager dm, int lane, int index)
     {
         var live = dm.noteControllerLists[lane];
-        var front = live.Count > 0 ? live[0] : null;
-        if (holding[lane])
+        for (int i = index + 1; i < live.Count; i++) if (live[i].arrival > live[index].arrival) return live[i].arrival;
+        var chart = dm.noteLists[lane];
+        for (int i = dm.curNoteIndexs[lane]; i < chart.Count; i++)
         {
-            if (front != null && ReferenceEquals(front, held[lane]))
-            {
-                // The press did not take (the lane was still locked after a shorter frame): press again.
-                if (Waiting(front)) return InZone(dm, front, frameTime) ? Pressed(lane, front) : Command.None;
-                return ShouldRelease(dm, front, frameTime) ? Released(lane) : Command.None;
-            }
-            // The held note is gone: press again at once if the next one is due, else lift.
-            if (front != null && ShouldPress(dm, front, frameTime)) return Pressed(lane, front);
-            return Released(lane);
+            double a = chart[i].time - dm.timeOffset;
+            if (a > live[index].arrival) return a;
         }
-        if (front != null && ShouldPress(dm, front, frameTime)) return Pressed(lane, front);
-        return Command.None;
+        return double.PositiveInfinity;
     }
 
-    Command Pressed(int lane, NoteControllerBase note) { holding[lane] = true; held[lane] = note; return Command.Press; }
-    Command Released(int lane) { holding[lane] = false; held[lane] = null; return Command.Release; }
-
-    static bool Waiting(NoteControllerBase note) => note switch
+    void Add(LaneEvent e)
     {
-        TapNoteController t => !t.isDown && !t.isFail,
-        TouchNoteController t => !t.isTouching && !t.isFail,
-        ConnectNoteController c => c.step == ConnectNoteController.DOWN,
-        _ => false,
-    };
-
-    /// <summary>Press when the move of the next frame brings the note closer than any later frame would.
-    /// Frames vary in length: a note inside the zone now is pressed even when a long next frame would carry
-    /// it out, since waiting can only make it worse.</summary>
-    static bool ShouldPress(DiskManager dm, NoteControllerBase note, float dt)
-    {
-        if (!Waiting(note)) return false;
-        var (dNext, dAfter) = Distances(dm, note, dt);
-        return dNext <= dAfter && InZone(dm, note, dt);
+        int i = plan.Count;
+        while (i > 0 && plan[i - 1].songTime > e.songTime) i--;
+        plan.Insert(i, e);
     }
 
-    static bool InZone(DiskManager dm, NoteControllerBase note, float dt) =>
-        Distances(dm, note, dt).next <= note.hitDistance || HitRules.Distance2D(note.transform.position, note.toPosition) <= note.hitDistance;
-
-    /// <summary>The note's distance from its point after the next frame's move and after the one after.</summary>
-    static (float next, float after) Distances(DiskManager dm, NoteControllerBase note, float dt)
+    /// <summary>Takes the planned events at or before <paramref name="songTime"/>, oldest first.</summary>
+    public void TakeDue(double songTime, List<LaneEvent> into)
     {
-        var pos = note.transform.position;
-        var to = note.toPosition;
-        var dir = to - note.fromPosition;
-        float len = MathF.Sqrt(dir.x * dir.x + dir.y * dir.y);
-        if (len <= 0) return (float.MaxValue, float.MaxValue);
-        float stepLength = dm.speed * dt / len;
-        var next = pos + dir * stepLength;
-        var after = next + dir * stepLength;
-        return (HitRules.Distance2D(next, to), HitRules.Distance2D(after, to));
-    }
-
-    /// <summary>Touch notes end by themselves; a Connect is let go in the frame its tail is nearest its head.</summary>
-    static bool ShouldRelease(DiskManager dm, NoteControllerBase note, float dt)
-    {
-        if (note is not ConnectNoteController c || c.step != ConnectNoteController.STAY) return false;
-        float fNow = MathF.Abs(dm.speed * (c.note.duration - c.stayTime));
-        float fNext = MathF.Abs(dm.speed * (c.note.duration - (c.stayTime + dt)));
-        float fAfter = MathF.Abs(dm.speed * (c.note.duration - (c.stayTime + 2 * dt)));
-        // Only once the tail is inside (a release before that is early); then at its nearest, or before a frame carries it out.
-        if (!c.isTailEnter) return false;
-        return fNext <= fAfter || fNext >= c.hitDistance || fNow > c.hitDistance;
+        int due = 0;
+        while (due < plan.Count && plan[due].songTime <= songTime) due++;
+        for (int i = 0; i < due; i++)
+        {
+            holding[plan[i].lane] = plan[i].press;
+            into.Add(plan[i]);
+        }
+        plan.RemoveRange(0, due);
     }
 }
 
-/// <summary>Drives a <see cref="PerfectPlayer"/> through scripted touches of the headless runner: the same
-/// path a real finger takes.</summary>
+/// <summary>Drives a <see cref="PerfectPlayer"/> through the headless runner's scripted key events at the
+/// plan's exact times: the path a real keyboard takes.</summary>
 public sealed class HeadlessPerfectPlayer
 {
     public const int FingerBase = 40;
@@ -100,19 +99,21 @@ public sealed class HeadlessPerfectPlayer
     public readonly PerfectPlayer player = new();
     readonly HeadlessRunner runner;
     readonly DiskManager dm;
+    readonly List<LaneEvent> due = new(32);
 
     public HeadlessPerfectPlayer(HeadlessRunner runner, DiskManager dm) { this.runner = runner; this.dm = dm; }
 
-    /// <summary>Touches for the coming frame.</summary>
+    /// <summary>Key events for the notes on the lanes, at the engine times their song times will come.</summary>
     public void Prepare()
     {
-        for (int lane = 0; lane < LaneRules.LaneCount; lane++)
+        player.Plan(dm);
+        due.Clear();
+        player.TakeDue(double.PositiveInfinity, due);
+        foreach (var e in due)
         {
-            switch (player.Decide(dm, lane, runner.frameTime))
-            {
-                case PerfectPlayer.Command.Press: runner.TouchBegin(FingerBase + lane, LanePoint(lane)); break;
-                case PerfectPlayer.Command.Release: runner.TouchEnd(FingerBase + lane); break;
-            }
+            var key = Input.laneKeys[LaneRules.QuarterOfLane(e.lane)][0];
+            double at = dm.songClock.EngineTimeAt(e.songTime);
+            runner.backend.Script(e.press ? InputEvent.Press(key, at) : InputEvent.Release(key, at));
         }
     }
 

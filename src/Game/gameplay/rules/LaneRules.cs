@@ -43,6 +43,16 @@ public static class LaneRules
         _ => -1,
     };
 
+    /// <summary>The lane of a screen quarter (0 leftmost); -1 outside 0..3.</summary>
+    public static int LaneOfQuarter(int quarter) => quarter switch
+    {
+        0 => (int)Note.Direction.Left,
+        1 => (int)Note.Direction.Up,
+        2 => (int)Note.Direction.Right,
+        3 => (int)Note.Direction.Down,
+        _ => -1,
+    };
+
     /// <summary>This frame's lane flags from the touches: every lane starts up; each touch then overwrites
     /// all three flags of its lane, so the last touch listed in a lane decides. Returns how many touches began.</summary>
     public static int SampleTouches(IReadOnlyList<Touch> touches, float screenWidth, bool[] down, bool[] stay, bool[] up)

@@ -46,6 +46,14 @@ public static class CalibrationRules
     /// <summary>Positive when the tap came before the middle of the marker's travel.</summary>
     public static float TapOffset(float totalTime, float counter) => totalTime * 0.5f - counter;
 
+    /// <summary>Where the cycle was <paramref name="secondsAgo"/> before now (a tap stamped earlier in the frame),
+    /// wrapping into the cycle before.</summary>
+    public static float CounterAt(float counter, float secondsAgo, float totalTime)
+    {
+        float at = counter - Math.Max(0f, secondsAgo);
+        return at < 0 && totalTime > 0 ? at + totalTime : at;
+    }
+
     /// <summary>Where the marker of an offset sits on the travel, 0..1.</summary>
     public static float LineFraction(float totalTime, float offset) => Math.Clamp((totalTime * 0.5f - offset) / totalTime, 0f, 1f);
 

@@ -73,7 +73,8 @@ public sealed class OffsetAjustmentManager : FocusPanel
         beatPlayed?.Invoke(quarter);
     }
 
-    /// <summary>The first touch, in the frame it began, inside the band between the panel's top and bottom.</summary>
+    /// <summary>The first touch, in the frame it began, inside the band between the panel's top and bottom,
+    /// timed at the instant it began rather than at the frame.</summary>
     void DetectTap()
     {
         if (Input.touchCount == 0) return;
@@ -81,7 +82,8 @@ public sealed class OffsetAjustmentManager : FocusPanel
         if (touch.phase != TouchPhase.Began) return;
         bool confirmShown = confirmButton != null && confirmButton.activeInHierarchy;
         if (!CalibrationRules.CountsAsTap(touch.position.y, Screen.height, Canvas.ScaleFactor, confirmShown)) return;
-        SetOffset(CalibrationRules.TapOffset(totalTime, counter));
+        float secondsAgo = (float)(Time.realtimeSinceStartupAsDouble - touch.time) * Time.timeScale;
+        SetOffset(CalibrationRules.TapOffset(totalTime, CalibrationRules.CounterAt(counter, secondsAgo, totalTime)));
     }
 
     /// <summary>Records one offset; from the fourth on, the mean is stored and confirms by itself later.</summary>
