@@ -29,6 +29,7 @@ public static class PlayScreenBuilder
         if (dm.backgroundImage) dm.backgroundImage!.color = Color.white.WithAlpha(0.62f);
         screen.diskManager = dm;
         AutoplaySwitch.Attach(dm);
+        screen.recording = Orvane.MainGame.Replays.RunRecording.Attach(dm);
 
         var hud = root.transform.Find("DiskManager/PlayHud")?.gameObject;
         MoveClock(hud);
