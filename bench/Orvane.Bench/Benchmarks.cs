@@ -9,6 +9,7 @@ public static class Benchmarks
         new Engine.EngineFrameBenchmark(),
         new Engine.SandboxFrameBenchmark(),
         new Gameplay.GameplayBenchmark(),
+        new Gameplay.JudgingBenchmark(),
         new ChartReadBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),

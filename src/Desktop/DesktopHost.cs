@@ -40,6 +40,8 @@ public static class DesktopHost
         SceneManager.LoadScene(startScene);
 
         backend.RestartClock();
+        // Lets tools that send input at known times line up with the game's clock.
+        Debug.Log($"Engine clock 0 is monotonic {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:0.000000} s");
         // Frames at the display's rate when waiting for it (or flat out without), reading input about every
         // millisecond in between.
         double framePeriod = options.vsync ? 1.0 / backend.refreshRate : 0;
@@ -72,7 +74,7 @@ public static class DesktopHost
         loop.Shutdown();
         if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms, " +
             $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120; " +
-            $"input read {backend.inputReads / Math.Max(last, 1e-9):0} times a second); {backend.Figures}");
+            $"input read {backend.inputReads / Math.Max(last, 1e-9):0} times a second, {backend.keyEventsTimed} key events timed apart from the frames); {backend.Figures}");
         return storageProblem == null ? 0 : 1;
     }
 

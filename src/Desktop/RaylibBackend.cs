@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly DrawListRenderer renderer;
     readonly IAudioDevice audio;
     readonly RaylibInput input = new();
+    readonly X11KeyTimes? keyTimes;
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>The back end's monotonic clock in seconds: the engine's frames start on it and input events are stamped with it.</summary>
@@ -28,6 +29,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Times the platform's events were read, and the longest gap between two reads between frames.</summary>
     public long inputReads => input.sampleCount;
+
+    /// <summary>Key events the key-time reader saw, or -1 without one.</summary>
+    public long keyEventsTimed => keyTimes?.eventsRead ?? -1;
 
     /// <summary>Reads the platform's events about once a millisecond until <paramref name="until"/> on the back
     /// end's clock, so presses between frames are stamped within about a millisecond of when they happened.</summary>
@@ -63,7 +67,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public RaylibBackend((int width, int height)? windowSize)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        X11KeyTimes.PrepareThreads();
         window = new GameWindow(windowSize);
+        keyTimes = X11KeyTimes.TryStart(() => Now);
+        input.UseKeyTimes(keyTimes);
         graphics = new RaylibGraphicsDevice(textures);
         text = OpenFonts();
         renderer = new DrawListRenderer(textures, graphics, text);
@@ -151,6 +158,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
+        keyTimes?.Dispose();
         (audio as IDisposable)?.Dispose();
         text.Dispose();
         graphics.Dispose();

@@ -11,7 +11,7 @@ internal static class ContainerOracle
         public bool whole => fits && unique;
     }
 
-    /// <summary>Fits: every length stays inside the data; unique: no name repeats. A single byte left after the last entry is not read
+    /// <summary>Fits: every length stays inside the data and within its limit; unique: no name repeats. A single byte left after the last entry is not read
     /// (the walk stops one byte short of the end). <c>last</c> maps each name to its last entry, as unpacking
     /// leaves it on disk.</summary>
     public static Contents Read(byte[] data)
@@ -22,10 +22,10 @@ internal static class ContainerOracle
         long at = 0;
         while (at < data.Length - 1)
         {
-            if (!TryLength(data, ref at, out int nameLength)) { fits = false; break; }
+            if (!TryLength(data, ref at, Datas.Album.MaxEntryNameBytes, out int nameLength)) { fits = false; break; }
             var name = Encoding.UTF8.GetString(data, (int)at, nameLength);
             at += nameLength;
-            if (!TryLength(data, ref at, out int contentLength)) { fits = false; break; }
+            if (!TryLength(data, ref at, Datas.AlbumLimits.ContainerEntryBytes, out int contentLength)) { fits = false; break; }
             var content = data.AsSpan((int)at, contentLength).ToArray();
             at += contentLength;
             if (!entries.TryAdd(name, content)) unique = false;
@@ -34,12 +34,13 @@ internal static class ContainerOracle
         return new Contents(fits, unique, entries, last);
     }
 
-    static bool TryLength(byte[] data, ref long at, out int length)
+    /// <summary>A length fits when it stays inside the data and within the format's limit for its field.</summary>
+    static bool TryLength(byte[] data, ref long at, long limit, out int length)
     {
         length = 0;
         if (data.Length - at < 4) return false;
         length = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan((int)at));
         at += 4;
-        return length >= 0 && length <= data.Length - at;
+        return length >= 0 && length <= limit && length <= data.Length - at;
     }
 }

@@ -11,16 +11,12 @@ internal sealed class DataFolder
         Dir = Directory.CreateTempSubdirectory(prefix).FullName;
         Debug.CloseFiles();
         DataPaths.Override(Dir, Dir);
-        DeploymentSettings.ResetForTests();
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
+        GameState.Reset();
     }
 
     public void Leave()
     {
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
+        GameState.Reset();
         DataPaths.Override(null);
         try { Directory.Delete(Dir, true); } catch (IOException) { }
     }

@@ -30,13 +30,13 @@ public sealed class SoakRun : IDisposable
         Debug.CloseFiles();
         Debug.writeFiles = false;
         DataPaths.Override(Path.Combine(dir, "data"), Path.Combine(dir, "content"));
-        ResetStatics();
+        GameState.Reset();
         PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
         SaveManager.saveData.playTimes = 1; // the tutorial is behind us
         var music = AudioClip.Create("soak", 1, 4000, new float[(int)((songSeconds + 1) * 4000)]);
         PlayingManager.musicLoader = _ => { MusicLoads++; return music; };
 
-        song = ChartGenerator.Chart("Soak Song", songSeconds, notesPerSecond, seed: 3);
+        song = StreamCharts.Chart("Soak Song", songSeconds, notesPerSecond, seed: 3);
         song.path = dir;
         song.musicClip = null;
         var album = new Album { name = "Soak", describe = "One song, many times", songNames = [song.musicName!], songLocks = ["0"] };
@@ -89,28 +89,9 @@ public sealed class SoakRun : IDisposable
         return pool == null ? 0 : pool.rootDict.Keys.Sum(pool.ParkedCount);
     }
 
-    static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
-        LocalizationManager.ResetForTests();
-        AlbumLoader.ResetForTests();
-        TitleManager.ResetForTests();
-        GameManager.ResetForTests();
-        MainGameManager.ResetForTests();
-        PlayingManager.ResetForTests();
-        Vibration.ResetForTests();
-        SingletonMono<MessageBox>.ResetForTests();
-        AlbumLogo.ResetForTests();
-        ScrollSnap.ResetForTests();
-    }
-
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        ResetStatics();
+        GameState.Reset();
         Debug.CloseFiles();
         Debug.writeFiles = wasWritingLogs;
         DataPaths.Override(null);

@@ -17,19 +17,12 @@ public sealed class PerfectPlayTests : IDisposable
     {
         Debug.CloseFiles();
         DataPaths.Override(dir, dir);
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
     }
 
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

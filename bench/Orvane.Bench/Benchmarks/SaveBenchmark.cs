@@ -12,8 +12,7 @@ public sealed class SaveBenchmark : IBenchmark
     {
         var dir = context.Folder("save");
         DataPaths.Override(dir, dir);
-        DeploymentSettings.ResetForTests();
-        SaveManager.ResetForTests();
+        GameState.Reset();
         try
         {
             var record = SaveManager.saveData;

@@ -53,7 +53,7 @@ public static class DrawBench
 
         float seconds = 10 + frames * FrameTime;
         var chart = new LevelConfig("Draw", "Orvane");
-        chart.noteBooks[2].noteList = ChartGenerator.Stream(1.5f, seconds, 20f, seed: 11);
+        chart.noteBooks[2].noteList = StreamCharts.Stream(1.5f, seconds, 20f, seed: 11);
         chart.musicClip = AudioClip.Create("draw", 1, 8000, new float[(int)((seconds + 2) * 8000)]);
         DataManager.curLevelConfig = chart;
         DataManager.difficulty = 2;

@@ -48,6 +48,13 @@ public sealed unsafe class RaylibInput
     readonly bool[] pressedInPoll = new bool[Keys.Length];
     readonly bool[] buttonHeld = new bool[3];
     readonly List<InputEvent> pending = new(128);
+    X11KeyTimes? keyTimes;
+
+    /// <summary>Where the instants of key changes come from, when the platform offers more than the poll's time.</summary>
+    internal void UseKeyTimes(X11KeyTimes? times) => keyTimes = times;
+
+    /// <summary>The instant a key change seen by this poll happened: from the key-time reader when it saw it, else now.</summary>
+    double When(KeyCode key, bool press, double now) => keyTimes?.TimeOf(key, press, now) ?? now;
     readonly System.Text.StringBuilder typed = new();
     float scroll;
     int screenHeight;
@@ -86,10 +93,13 @@ public sealed unsafe class RaylibInput
             if (pressedInPoll[i] && held[i] == down)
             {
                 // Two changes since the last poll: up-down (held) or down-up (not held).
-                pending.Add(new InputEvent(down ? InputEventKind.Release : InputEventKind.Press, engine, pointer, now));
-                pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, now));
+                var first = down ? InputEventKind.Release : InputEventKind.Press;
+                var second = down ? InputEventKind.Press : InputEventKind.Release;
+                double firstAt = When(engine, !down, now);
+                pending.Add(new InputEvent(first, engine, pointer, firstAt));
+                pending.Add(new InputEvent(second, engine, pointer, Math.Max(firstAt, When(engine, down, now))));
             }
-            else if (down != held[i]) pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, now));
+            else if (down != held[i]) pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, When(engine, down, now)));
             held[i] = down;
         }
         for (int b = 0; b < 3; b++)
@@ -112,6 +122,15 @@ public sealed unsafe class RaylibInput
     public void Read(InputState s)
     {
         fullScreenKeyPressed = false;
+        // Stamped by the key-time reader, changes seen by one poll may be out of order.
+        for (int i = 1; i < pending.Count; i++)
+        {
+            var e = pending[i];
+            int j = i - 1;
+            while (j >= 0 && pending[j].time > e.time) { pending[j + 1] = pending[j]; j--; }
+            pending[j + 1] = e;
+        }
+        if (pending.Count > 0) keyTimes?.Forget(pending[^1].time);
         s.events.AddRange(pending);
         pending.Clear();
         s.typed.Append(typed);

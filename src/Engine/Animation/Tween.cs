@@ -29,6 +29,20 @@ public static class Tween
         apply(ease(1));
     }
 
+    /// <summary>Fractions of a blend, one a frame, for routines that write their values themselves: each frame's
+    /// time is added first, and the phases stop on the frame that reaches the duration without giving 1 (with
+    /// <paramref name="lastAtEnd"/>, a frame that lands exactly on the duration still gets its 1).</summary>
+    public static IEnumerable<float> Phases(float duration, bool lastAtEnd = false)
+    {
+        float elapsed = 0;
+        while (true)
+        {
+            elapsed += Time.deltaTime;
+            if (lastAtEnd ? elapsed > duration : elapsed >= duration) yield break;
+            yield return elapsed / duration;
+        }
+    }
+
     public static IEnumerator Color(Graphic g, Color to, float duration, bool unscaled = false)
     {
         var from = g.color;

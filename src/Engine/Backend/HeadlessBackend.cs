@@ -117,15 +117,25 @@ public sealed class HeadlessRunner
     /// <summary>Steps for about <paramref name="seconds"/> of frame time.</summary>
     public void Run(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / frameTime - 1e-4f)));
 
-    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>Real time a run that used up its frames still gets: file reads and decoding run on worker
+    /// threads, in real time, and on a busy machine thousands of quick headless frames can pass before they end.</summary>
+    public static readonly TimeSpan WorkerGrace = TimeSpan.FromSeconds(10);
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames and, if they
+    /// went by quicker, <see cref="WorkerGrace"/> of real time at a frame a millisecond.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames = 6000, string? what = null)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; ; i++)
         {
             if (condition()) return i;
+            if (i >= maxFrames)
+            {
+                if (clock.Elapsed >= WorkerGrace) break;
+                Thread.Sleep(1);
+            }
             loop.Step(frameTime);
         }
-        if (condition()) return maxFrames;
         throw new TimeoutException($"condition not met within {maxFrames} frames{(what == null ? "" : ": " + what)}");
     }
 

@@ -221,9 +221,11 @@ public static class PlayCommand
         string[] ranks = { "S", "A", "B", "C", "D" };
         string[] names = { "Easy", "Normal", "Hard" };
         var inv = CultureInfo.InvariantCulture;
-        return string.Format(inv, "{0} - {1} ({2}, speed {3})\nScore {4}  Rank {5}\nMax combo {6}  Perfect {7}  Great {8}  Good {9}  Miss {10}",
+        var t = dm.timing;
+        return string.Format(inv, "{0} - {1} ({2}, speed {3})\nScore {4}  Rank {5}\nMax combo {6}  Perfect {7}  Great {8}  Good {9}  Miss {10}\n" +
+            "Timing of {11} presses and releases: mean {12:+0.0;-0.0;0.0} ms, 99% within {13:0.0} ms",
             chart.musicName, chart.artist, names[difficulty], speed, ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)],
-            dm.maxCombo, dm.perfect, dm.great, dm.good, dm.miss);
+            dm.maxCombo, dm.perfect, dm.great, dm.good, dm.miss, t.Count, t.Mean, t.AbsPercentile(0.99f));
     }
 }
 

@@ -1,13 +1,11 @@
 namespace Orvane.MainGame;
 
-/// <summary>Judgements: who may be hit, what a hit does to the run, the disk's punch and the score count-up.</summary>
+/// <summary>Judgements on the run: who may be hit, what a hit does to the counters and the score, the disk's punch.</summary>
 public partial class DiskManager
 {
-    public const float TintDuration = 0.5f;
+    public const float TintDuration = JudgementFeedback.TintDuration;
 
     ScoreCountUp scoreCountUp;
-    Color tintFrom;
-    float tintElapsed = float.MaxValue;
 
     /// <summary>Only the oldest live note of an unlocked lane may be judged.</summary>
     public bool CanHit(NoteControllerBase note)
@@ -22,15 +20,12 @@ public partial class DiskManager
     {
         bool known = tally.Apply(grade);
         Punch();
-        var tint = !known ? missColor : grade switch
+        feedback.TintDisk(!known ? missColor : grade switch
         {
             ScoreTip.Status.Perfect => perfectColor,
             ScoreTip.Status.Great => greatColor,
             _ => missColor,
-        };
-        foreach (var light in centerLightSR) if (light) light.color = tint;
-        tintFrom = tint;
-        tintElapsed = 0;
+        });
         if (tip) tip!.UpdateInfo(grade, tally.combo);
         UpdateScore();
         HideToturialTip();
@@ -51,13 +46,7 @@ public partial class DiskManager
     /// <summary>The timed parts of a judgement: the count-up and the disk lights going back to white.</summary>
     void RunFeedback()
     {
-        float dt = Time.deltaTime;
-        if (scoreCountUp.running && scoreCountUp.Tick(dt, out int shown) && scoreTxt) scoreTxt!.text = FormatScore(shown);
-        if (tintElapsed < TintDuration)
-        {
-            tintElapsed += dt;
-            var c = Color.Lerp(tintFrom, Color.white, Mathf.Clamp01(tintElapsed / TintDuration));
-            foreach (var light in centerLightSR) if (light) light.color = c;
-        }
+        if (scoreCountUp.running && scoreCountUp.Tick(Time.deltaTime, out int shown) && scoreTxt) scoreTxt!.text = FormatScore(shown);
+        feedback.FadeDiskTint();
     }
 }

@@ -77,7 +77,7 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
     Vector3[] hitLightScales = new Vector3[Lanes];
     SpriteRenderer?[] hitLightPictures = new SpriteRenderer?[Lanes];
     readonly Comparison<Note> byTime = static (a, b) => a.time.CompareTo(b.time);
-    readonly List<NoteControllerBase> ticking = new(16);
+    readonly LaneJudge judge = new();
 
     public DiskManager()
     {
@@ -153,8 +153,10 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
         time = (float)(practice?.ClockStart(longest) ?? -longest);
         songClock.Reset(time);
-        advancedTo = double.NegativeInfinity;
+        judge.Reset();
         laneInput.Clear();
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Run started: song clock {0:0.000000} s at engine time {1:0.000000} s, speed {2}, offset {3:0.000} s", time, Time.realtimeSinceStartupAsDouble, speed, timeOffset));
 
         if (progressImg) progressImg!.fillAmount = 0;
         if (scoreTxt) scoreTxt!.gameObject.SetActive(true);
@@ -196,7 +198,7 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
         time = (float)practice!.ClockStart(longest);
         songClock.Reset(time);
-        advancedTo = double.NegativeInfinity;
+        judge.Reset();
         laneInput.Clear();
         CancelInvoke(nameof(PlayMusic));
         if (!audioSource) return;
@@ -321,58 +323,10 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
 
         for (int lane = 0; lane < Lanes; lane++) spawner.SpawnDue(lane);
         if (!isPause) driver?.Drive(this, laneInput);
-        Judge();
+        judge.Judge(laneInput.Events, noteControllerLists, songClock.Now);
         float dt = Time.deltaTime;
         for (int lane = 0; lane < Lanes; lane++) hitCounters[lane] -= dt;
         TutorialDeteting();
-    }
-
-    /// <summary>The one judging path: each press and release, oldest first, goes to its lane's front note at
-    /// its own song time, after the lane's notes have been brought to that time; then every note takes the frame.</summary>
-    void Judge()
-    {
-        var events = laneInput.Events;
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            AdvanceAll(e.songTime, e.lane);
-            var live = noteControllerLists[e.lane];
-            if (live.Count == 0) continue;
-            if (e.press) live[0].Press(e.songTime);
-            else live[0].Release(e.songTime);
-        }
-        AdvanceAll(songClock.Now, -1);
-        for (int lane = 0; lane < Lanes; lane++) AdvanceLane(lane, songClock.Now, frame: true);
-    }
-
-    /// <summary>Song time the lanes have been brought to, and the step they are brought on in: notes that judge
-    /// themselves (misses, hold ends) do so in time order across lanes whatever the frame rate.</summary>
-    double advancedTo = double.NegativeInfinity;
-    const double SelfJudgeStep = 0.001;
-
-    void AdvanceAll(double t, int eventLane)
-    {
-        if (t < advancedTo)
-        {
-            if (eventLane >= 0) AdvanceLane(eventLane, t, frame: false);
-            return;
-        }
-        double step = double.IsInfinity(advancedTo) ? t : Math.Floor(advancedTo / SelfJudgeStep + 1) * SelfJudgeStep;
-        for (; step < t; step += SelfJudgeStep)
-            for (int lane = 0; lane < Lanes; lane++) AdvanceLane(lane, step, frame: false);
-        for (int lane = 0; lane < Lanes; lane++) AdvanceLane(lane, t, frame: false);
-        advancedTo = t;
-    }
-
-    void AdvanceLane(int lane, double t, bool frame)
-    {
-        ticking.Clear();
-        ticking.AddRange(noteControllerLists[lane]);
-        foreach (var note in ticking)
-        {
-            if (!note.isLive) continue;
-            if (frame) note.Tick(t); else note.AdvanceTo(t);
-        }
     }
 
     /// <summary>A note's judgement: timing record, counters and score, then the feedback.</summary>

@@ -178,7 +178,16 @@ public sealed class AlbumLoader : MonoBehaviour
 
         public IEnumerator Run()
         {
-            var task = Task.Run(() => RegularFile.ReadAll(path, limit));
+            Task<byte[]> task;
+            try
+            {
+                // Only a regular file within its limit is opened: told from the file system, without reading.
+                RegularFile.Refuse(path);
+                long length = new FileInfo(path).Length;
+                if (length > limit) throw RegularFile.TooLarge(path, length, limit);
+                task = File.ReadAllBytesAsync(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { error = e; yield break; }
             do yield return WaitForEndOfFrame.Instance; while (!task.IsCompleted);
             if (task.IsCompletedSuccessfully) bytes = task.Result;
             else error = task.Exception?.InnerException ?? task.Exception;

@@ -44,12 +44,9 @@ public sealed class AlbumLogo : MonoBehaviour
         var from = bgImg!.color;
         var to = bgColors[value ? 0 : 1];
         float duration = value ? HighlightIn : HighlightOut;
-        float elapsed = 0;
-        while (true)
+        foreach (var f in Tween.Phases(duration, lastAtEnd: true))
         {
-            elapsed += Time.deltaTime;
-            if (elapsed > duration) break;
-            bgImg.color = Color.Lerp(from, to, elapsed / duration);
+            bgImg.color = Color.Lerp(from, to, f);
             yield return null;
         }
         bgImg.color = to;

@@ -64,13 +64,13 @@ public sealed partial class MainGameManager
         describeTxt.color = describeTxt.color.WithAlpha(0);
         var describeClear = describeTxt.color;
 
-        foreach (var f in Phase(NameFadeOut))
+        foreach (var f in Tween.Phases(NameFadeOut))
         {
             nameTxt.color = Color.Lerp(name0, nameClear, f);
             nameLightImg.color = Color.Lerp(light0, lightClear, f);
             yield return null;
         }
-        foreach (var f in Phase(NameFadeIn))
+        foreach (var f in Tween.Phases(NameFadeIn))
         {
             nameTxt.color = Color.Lerp(nameClear, Color.white, f);
             float s = NamePunch + (1 - NamePunch) * f;
@@ -84,25 +84,12 @@ public sealed partial class MainGameManager
         nameTxt.transform.localScale = Vector3.one;
         nameLightImg.color = Color.white;
         yield return new WaitForSeconds(DescribeDelay);
-        foreach (var f in Phase(DescribeFadeIn))
+        foreach (var f in Tween.Phases(DescribeFadeIn))
         {
             describeTxt.color = Color.Lerp(describeClear, Color.white, f);
             yield return null;
         }
         describeTxt.color = Color.white;
-    }
-
-    /// <summary>Fractions of a fade, one per frame: the frame time is added first, and the phase ends
-    /// on the frame that reaches the duration without giving the end value.</summary>
-    static IEnumerable<float> Phase(float duration)
-    {
-        float elapsed = 0;
-        while (true)
-        {
-            elapsed += Time.deltaTime;
-            if (elapsed >= duration) yield break;
-            yield return elapsed / duration;
-        }
     }
 
     /// <summary>Opens an album in the song-selection panel.</summary>

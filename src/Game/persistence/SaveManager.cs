@@ -35,7 +35,6 @@ public static partial class SaveManager
         loaded = null;
         savePath = null;
         writesHeld = false;
-        StorageNotice.ResetForTests();
     }
 
     /// <summary>Loads, repairs or creates the save file and returns the record. Never throws: a damaged or
@@ -50,7 +49,12 @@ public static partial class SaveManager
 
         try
         {
-            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0)) WriteRecord(fresh);
+            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0))
+            {
+                // The very first start speaks the system's language; after that the saved one holds.
+                fresh.language = SystemLanguage.Detect();
+                WriteRecord(fresh);
+            }
         }
         catch (Exception e)
         {

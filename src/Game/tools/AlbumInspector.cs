@@ -79,8 +79,13 @@ public static class AlbumInspector
     {
         var album = new AlbumSummary();
         string[] songs = [], locks = [];
+        // A file listed but not read has been named with its reason already.
+        var unread = result.files.Where(f => !entries.ContainsKey(f)).ToHashSet(StringComparer.Ordinal);
+        bool Unread(string name) => unread.Contains(name);
         if (!entries.TryGetValue(Album.ConfigFileName, out var config))
-            result.problems.Add("config.txt is missing");
+        {
+            if (!Unread(Album.ConfigFileName)) result.problems.Add("config.txt is missing");
+        }
         else
         {
             var text = Encoding.UTF8.GetString(config);
@@ -100,7 +105,10 @@ public static class AlbumInspector
             if (locks.Length > 0 && locks.Length != songs.Length)
                 result.problems.Add($"songsLocks has {locks.Length} flags for {songs.Length} songs");
         }
-        if (!entries.ContainsKey(Album.LogoFileName)) result.problems.Add("logo.png is missing (the game refuses the album)");
+        if (!entries.ContainsKey(Album.LogoFileName))
+        {
+            if (!Unread(Album.LogoFileName)) result.problems.Add("logo.png is missing (the game refuses the album)");
+        }
         else if (Texture2D.Decode(entries[Album.LogoFileName], Album.LogoFileName, out var logoProblem) == null) result.problems.Add("logo.png is " + logoProblem);
         if (entries.TryGetValue(Album.CharacterFileName, out var character) && Texture2D.Decode(character, Album.CharacterFileName, out var characterProblem) == null)
             result.problems.Add("character.png is " + characterProblem);
@@ -113,7 +121,7 @@ public static class AlbumInspector
             var summary = new SongSummary { name = song, locked = lookup.IsLockSong(song), hasChart = entries.ContainsKey(file) };
             album.songs.Add(summary);
             if (!seen.Add(song)) result.problems.Add($"song \"{Printable(song)}\" is listed twice");
-            if (!summary.hasChart) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\"");
+            if (!summary.hasChart) { if (!Unread(file)) result.problems.Add($"song \"{Printable(song)}\" is listed without its chart \"{Printable(file)}\""); }
             else InspectChart(result, file, entries[file], song);
         }
         foreach (var name in entries.Keys.Order(StringComparer.Ordinal))

@@ -43,12 +43,9 @@ public sealed class PointEvent : MonoBehaviour, IPointerEnterHandler, IPointerEx
     {
         var from = transform.localScale;
         var to = new Vector3(target.x, target.y, from.z);
-        float elapsed = 0;
-        while (true)
+        foreach (var f in Tween.Phases(duration, lastAtEnd: true))
         {
-            elapsed += Time.deltaTime;
-            if (elapsed > duration) yield break;
-            transform.localScale = Vector3.LerpUnclamped(from, to, elapsed / duration);
+            transform.localScale = Vector3.LerpUnclamped(from, to, f);
             yield return null;
         }
     }

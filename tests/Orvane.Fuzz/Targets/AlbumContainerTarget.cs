@@ -44,7 +44,7 @@ public sealed class AlbumContainerTarget : FuzzTarget
         var files = SeedFiles.AlbumFiles();
         for (int i = 0; i < entries; i++)
         {
-            var name = random.Next(3) switch
+            var name = random.Next(20) == 0 ? Encoding.UTF8.GetBytes(new string('n', Datas.Album.MaxEntryNameBytes + random.Next(-1, 3))) : random.Next(3) switch
             {
                 0 => Encoding.UTF8.GetBytes(hostileNames[random.Next(hostileNames.Length)]),
                 1 => LevelConfigTarget.RandomBytes(random, random.Next(12)), // not UTF-8

@@ -25,10 +25,7 @@ public sealed class FieldFixture : IDisposable
     {
         Debug.CloseFiles();
         DataPaths.Override(dir, dir);
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
         Vibration.haptics = haptics;
         runner = new HeadlessRunner(frameTime, width, height);
         World.Build(() => PlayFieldBuilder.EnsureCamera());
@@ -59,7 +56,7 @@ public sealed class FieldFixture : IDisposable
     /// <summary>Steps until the note's song clock minus its lane's travel comes, i.e. just before it spawns.</summary>
     public void RunUntil(Func<bool> condition, string what, int maxFrames = 20000) => runner.RunUntil(condition, maxFrames, what);
 
-    public Vector2 LanePoint(Note.Direction lane) => HeadlessPerfectPlayer.LanePoint((int)lane);
+    public Vector2 LanePoint(Note.Direction lane) => PerfectPlayer.LanePoint((int)lane);
 
     public void Press(Note.Direction lane) => runner.TouchBegin(10 + (int)lane, LanePoint(lane));
     public void Lift(Note.Direction lane) => runner.TouchEnd(10 + (int)lane);
@@ -88,11 +85,7 @@ public sealed class FieldFixture : IDisposable
 
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        Vibration.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

@@ -9,9 +9,9 @@ public class PlayCommandTests
 {
     static string WriteChart(string dir, float seconds, bool withMusic = true)
     {
-        var lc = ChartGenerator.Chart("Stream", seconds, 8);
+        var lc = StreamCharts.Chart("Stream", seconds, 8);
         string path = Path.Combine(dir, "stream.lc");
-        var music = withMusic ? ChartGenerator.ClickTrackWav(seconds) : [];
+        var music = withMusic ? StreamCharts.ClickTrackWav(seconds) : [];
         File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, music, [], []));
         return path;
     }
@@ -108,7 +108,7 @@ public class AutoPlayTests
     public void Autoplay_writes_the_lane_flags_and_scores_100000(float frameTime)
     {
         using var f = new FieldFixture(frameTime);
-        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(ChartGenerator.Chart("Auto", 12f, 10f), [], [], []));
+        var chart = Orvane.Datas.LevelConfig.LoadFromBytes(Orvane.Datas.LevelConfig.GetBytesFile(StreamCharts.Chart("Auto", 12f, 10f), [], [], []));
         int score = -1;
         f.dm.runEnded += (_, s) => score = s;
         var auto = World.Build(() =>
@@ -140,7 +140,7 @@ public class AutoPlayUnevenFrameTests
     public void Autoplay_misses_nothing_when_frames_vary_in_length(int seed)
     {
         using var f = new FieldFixture(1f / 60f);
-        var notes = ChartGenerator.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
+        var notes = StreamCharts.Stream(1.5f, 20f, 9f, seed: seed).ToArray();
         var auto = World.Build(() => new GameObject("Auto").AddComponent<AutoPlayer>());
         auto.diskManager = f.dm;
         f.Start(21f, 5f, notes);

@@ -20,7 +20,7 @@ public sealed class ChartImporterTests : IDisposable
         var folder = Path.Combine(Dir, name);
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, chartFile), chart);
-        var pcm = MusicDecoder.Decode(ChartGenerator.ClickTrackWav(5f), "click.wav", out _)!;
+        var pcm = MusicDecoder.Decode(StreamCharts.ClickTrackWav(5f), "click.wav", out _)!;
         File.WriteAllBytes(Path.Combine(folder, "song.ogg"), OggVorbisWriter.Encode(pcm.channels, pcm.sampleRate, 1, "click", "t"));
         File.WriteAllBytes(Path.Combine(folder, "bg.png"), Png(64, 32));
         return folder;

@@ -1,5 +1,4 @@
 using Orvane.Game.Tests.Menus;
-using Orvane.Game.Tests.YouthMode;
 using Orvane.Scenes;
 using Orvane.YouthMode.Core;
 using Orvane.YouthMode.Core.UI;
@@ -14,8 +13,6 @@ public sealed class InputOwnershipTests : IDisposable
 
     public InputOwnershipTests()
     {
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
         w = new MenuWorld(540, 960);
         SDKManager.UseScreensForTests(null);
         w.WriteOfficialContent();
@@ -24,8 +21,6 @@ public sealed class InputOwnershipTests : IDisposable
     public void Dispose()
     {
         w.Dispose();
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
     }
 
     void ToTitle()

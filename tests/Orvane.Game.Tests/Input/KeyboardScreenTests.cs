@@ -17,8 +17,6 @@ public sealed class KeyboardScreenTests : IDisposable
 
     public KeyboardScreenTests()
     {
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
         w = new MenuWorld(540, 960);
         SDKManager.UseScreensForTests(null);
         w.WriteOfficialContent();
@@ -27,8 +25,6 @@ public sealed class KeyboardScreenTests : IDisposable
     public void Dispose()
     {
         w.Dispose();
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
     }
 
     static YouthModelPages Pages => UIManager.GetInstance()!.pages!;
@@ -48,7 +44,7 @@ public sealed class KeyboardScreenTests : IDisposable
         ToConsent();
         w.runner.PressKey(KeyCode.Return); // at once: too soon to have read it
         Assert.False(PlayerPrefs.HasKey(SplashManager.AgreedKey));
-        w.runner.Run(SplashConsent.ConsentReadSeconds);
+        w.runner.Run(AgreementCard.ConsentReadSeconds);
         w.runner.PressKey(KeyCode.Return);
         Assert.True(PlayerPrefs.HasKey(SplashManager.AgreedKey));
         w.RunUntilScene("Loader");

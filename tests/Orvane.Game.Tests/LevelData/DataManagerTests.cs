@@ -6,18 +6,7 @@ public class DataManagerTests : IDisposable
 {
     readonly TempFolder temp = new();
 
-    public DataManagerTests()
-    {
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        DataManager.ResetForTests();
-        SaveManager.ResetForTests();
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(100000, 0)]

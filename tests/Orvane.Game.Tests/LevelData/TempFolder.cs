@@ -13,7 +13,7 @@ public sealed class TempFolder : IDisposable
         Debug.CloseFiles();
         DataPaths.Override(System.IO.Path.Combine(root, "data"), System.IO.Path.Combine(root, "content"));
         Debug.ClearRecent();
-        FrameClock.ResetForTests();
+        GameState.Reset();
     }
 
     public string Path(params string[] parts) => System.IO.Path.Combine([root, .. parts]);
@@ -31,7 +31,7 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        FrameClock.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(root, true); } catch (IOException) { }

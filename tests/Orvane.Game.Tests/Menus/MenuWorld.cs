@@ -18,7 +18,7 @@ public sealed class MenuWorld : IDisposable
         Debug.CloseFiles();
         DataPaths.Override(Path.Combine(root, "data"), contentFolder ?? Path.Combine(root, "content"));
         Debug.ClearRecent();
-        ResetStatics();
+        GameState.Reset();
         runner = new HeadlessRunner(1f / 60f, width, height);
         GameScenes.RegisterAll();
         // Fixture songs carry no music files; a song without music is refused, so give them silence.
@@ -26,23 +26,6 @@ public sealed class MenuWorld : IDisposable
     }
 
     public string Content => DataPaths.ContentFolder;
-
-    public static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
-        LocalizationManager.ResetForTests();
-        AlbumLoader.ResetForTests();
-        TitleManager.ResetForTests();
-        GameManager.ResetForTests();
-        MainGameManager.ResetForTests();
-        SingletonMono<MessageBox>.ResetForTests();
-        AlbumLogo.ResetForTests();
-        ScrollSnap.ResetForTests();
-        global::Orvane.Platform.JavaBridge.ResetForTests();
-    }
 
     public string Scene => SceneManager.GetActiveScene().name;
 
@@ -101,8 +84,7 @@ public sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        ResetStatics();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(root, true); } catch (IOException) { }

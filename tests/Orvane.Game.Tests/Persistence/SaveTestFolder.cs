@@ -12,8 +12,7 @@ public sealed class SaveTestFolder : IDisposable
         Debug.CloseFiles();
         Debug.ClearRecent();
         DataPaths.Override(Dir, Dir);
-        DeploymentSettings.ResetForTests();
-        SaveManager.ResetForTests();
+        GameState.Reset();
     }
 
     public string SavePath => Path.Combine(Dir, SaveManager.FileName);
@@ -26,8 +25,7 @@ public sealed class SaveTestFolder : IDisposable
 
     public void Dispose()
     {
-        SaveManager.ResetForTests();
-        DeploymentSettings.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }

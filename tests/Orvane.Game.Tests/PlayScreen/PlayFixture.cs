@@ -24,7 +24,7 @@ public sealed class PlayFixture : IDisposable
     {
         Debug.CloseFiles();
         DataPaths.Override(dir, dir);
-        ResetStatics();
+        GameState.Reset();
         runner = new HeadlessRunner(frameTime);
         PlayingManager.musicLoader = file => { musicLoads++; return Silence(3f); };
         // The carousel needs an album to stay in the scene; the first play is already behind us.
@@ -33,17 +33,6 @@ public sealed class PlayFixture : IDisposable
         main = World.Build(() => new GameObject("Main").AddComponent<MainGameManager>());
         screen = PlayScreenBuilder.Build(null);
         runner.Step();
-    }
-
-    static void ResetStatics()
-    {
-        SaveManager.ResetForTests();
-        DataManager.ResetForTests();
-        GameManager.ResetForTests();
-        MainGameManager.ResetForTests();
-        LocalizationManager.ResetForTests();
-        PlayingManager.ResetForTests();
-        Vibration.ResetForTests();
     }
 
     public static AudioClip Silence(float seconds) => AudioClip.Create("silence", 1, 1000, new float[(int)(seconds * 1000)]);
@@ -78,8 +67,7 @@ public sealed class PlayFixture : IDisposable
 
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        ResetStatics();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

@@ -9,12 +9,7 @@ public class HostileAlbumTests : IDisposable
 {
     readonly TempFolder temp = new();
 
-    public void Dispose()
-    {
-        DataManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     public static TheoryData<string, string> RefusedFiles()
     {
@@ -41,6 +36,38 @@ public class HostileAlbumTests : IDisposable
 
         Assert.Null(album);
         Assert.Contains(file, failure!.Text);
+    }
+
+    [Fact]
+    public void Inspect_and_pack_name_a_pipe_instead_of_waiting_on_it()
+    {
+        if (!SpecialFiles.Supported) return;
+        var folder = AlbumFolders.Write(temp.root, "Piped", "Piped", "One");
+        File.Delete(Path.Combine(folder, "One.lc"));
+        SpecialFiles.Pipe(Path.Combine(folder, "One.lc"));
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var inspect = SpecialFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["inspect", folder], stdout, stderr));
+        var pack = SpecialFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["pack", folder, "-o", temp.Path("out.album")], stdout, stderr));
+
+        Assert.Equal(1, inspect);
+        Assert.Contains("\"One.lc\": One.lc is not a regular file", stdout.ToString());
+        Assert.Equal(1, pack);
+        Assert.Contains("One.lc is not a regular file", stderr.ToString());
+        Assert.False(File.Exists(temp.Path("out.album")));
+    }
+
+    [Fact]
+    public void An_unpack_cut_short_by_a_kill_is_not_taken_for_an_album_at_the_next_start()
+    {
+        Directory.CreateDirectory(CustomAlbumImport.UnpackRoot);
+        AlbumFolders.Write(CustomAlbumImport.UnpackRoot, ".Half.unpacking-99999", "Half", "One");
+        AlbumFolders.Write(CustomAlbumImport.UnpackRoot, "Whole", "Whole", "One");
+
+        RememberedAlbums.RestoreOnce();
+
+        Assert.Equal(["Whole"], DataManager.albumList_custom.Select(a => a.name));
     }
 
     [Fact]

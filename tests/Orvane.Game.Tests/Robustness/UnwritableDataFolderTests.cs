@@ -14,16 +14,10 @@ public class UnwritableDataFolderTests : IDisposable
         File.WriteAllText(temp.Path("a file"), "");
         folder = temp.Path("a file", "Orvane");
         DataPaths.Override(folder);
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
+        GameState.Reset();
     }
 
-    public void Dispose()
-    {
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void The_command_line_says_so_in_one_line_and_exits_non_zero()

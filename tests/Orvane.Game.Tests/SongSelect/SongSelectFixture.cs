@@ -21,7 +21,6 @@ public sealed class SongSelectFixture : IDisposable
     public SongSelectFixture(bool network = true, int songs = 3, int width = 1080, int height = 1920)
     {
         world = new MenuWorld(width, height);
-        ResetStatics();
         MainThreadDispatcher.Ensure();
         DeploymentSettings.Set(StoreSettingKeys.AdsInitDelay, "0");
         DeploymentSettings.Set(StoreSettingKeys.AdsLoadDelay, "0");
@@ -43,17 +42,6 @@ public sealed class SongSelectFixture : IDisposable
         DataManager.albumList.Add(album);
         AlbumLoader.isOfficialAlbumsLoaded = true;
         SaveManager.saveData.playTimes = 1;
-    }
-
-    static void ResetStatics()
-    {
-        JavaBridge.ResetForTests();
-        MainThreadDispatcher.ResetForTests();
-        VexaContext.ResetForTests();
-        VexaManager.ResetForTests();
-        AdOverlay.ResetForTests();
-        ToastView.ResetForTests();
-        SongMedia.ResetForTests();
     }
 
     public static void Network(bool reachable) =>
@@ -109,7 +97,6 @@ public sealed class SongSelectFixture : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
         world.Dispose();
     }
 }

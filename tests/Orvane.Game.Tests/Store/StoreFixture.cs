@@ -18,9 +18,7 @@ public class StoreFixture : IDisposable
         Directory.CreateDirectory(folder);
         Debug.CloseFiles();
         DataPaths.Override(folder, folder);
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
-        ResetStatics();
+        GameState.Reset();
         runner = new HeadlessRunner();
         MainThreadDispatcher.Ensure();
         DeploymentSettings.Set(StoreSettingKeys.AdsInitDelay, "0");
@@ -30,20 +28,6 @@ public class StoreFixture : IDisposable
     }
 
     void OnLog(LogLevel level, string line) => log.Enqueue(line);
-
-    static void ResetStatics()
-    {
-        JavaBridge.ResetForTests();
-        MainThreadDispatcher.ResetForTests();
-        VexaContext.ResetForTests();
-        VexaManager.ResetForTests();
-        AdOverlay.ResetForTests();
-        ToastView.ResetForTests();
-        UnionFcmListenerProxy.ResetForTests();
-        UsageAnalytics.ResetForTests();
-        Orvane.YouthMode.VexaFcmSDK.ResetForTests();
-        Orvane.YouthMode.Core.SDKManager.ResetForTests();
-    }
 
     public DesktopJavaBridge Bridge => (DesktopJavaBridge)JavaBridge.Current;
 
@@ -79,10 +63,7 @@ public class StoreFixture : IDisposable
     public virtual void Dispose()
     {
         Debug.LogReceived -= OnLog;
-        ResetStatics();
-        GameLoop.ResetEngine();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null, null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -21,8 +21,7 @@ public class RememberedAlbumTests
 
     static MainGameManager Restart()
     {
-        GameLoop.ResetEngine();
-        MenuWorld.ResetStatics();
+        GameState.Reset();
         var runner = current = new HeadlessRunner(1f / 60f, 1080, 1920);
         GameScenes.RegisterAll();
         return OpenMainGame(runner);

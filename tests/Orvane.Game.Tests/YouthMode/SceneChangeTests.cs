@@ -14,8 +14,6 @@ public sealed class SceneChangeTests : IDisposable
 
     public SceneChangeTests()
     {
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
         w = new MenuWorld(540, 960);
         SDKManager.UseScreensForTests(null);
         w.WriteOfficialContent();
@@ -24,8 +22,6 @@ public sealed class SceneChangeTests : IDisposable
     public void Dispose()
     {
         w.Dispose();
-        GameLoop.ResetEngine();
-        YouthFixture.ResetStatics();
     }
 
     static YouthModelPages Pages => UIManager.GetInstance()!.pages!;
@@ -51,14 +47,19 @@ public sealed class SceneChangeTests : IDisposable
         w.runner.Run(0.5f);
     }
 
-    /// <summary>The first start: the consent on the splash, then the introduction, once.</summary>
+    /// <summary>The first start: the consent on the splash, then the introduction, once, on the title: not
+    /// over the splash's logo and notice, and not on the loader.</summary>
     void StartAndAgree()
     {
         w.Load(GameScenes.FirstScene);
         var splash = MenuWorld.Find<SplashManager>();
         w.runner.RunUntil(() => splash.privacyPolicy!.activeSelf, 60 * 20, "consent dialog");
         Click(Child(splash.privacyPolicy!.transform, "Agree"));
-        w.runner.RunUntil(() => UIManager.GetInstance() is { pages: not null } && ShownPanels.Length > 0, 60 * 5, "introduction");
+        w.runner.RunUntil(() =>
+        {
+            if (UIManager.GetInstance() is { pages: not null }) Assert.True(w.Scene == "Title" || ShownPanels.Length == 0, "introduction shown in " + w.Scene);
+            return w.Scene == "Title" && UIManager.GetInstance() is { pages: not null } && ShownPanels.Length > 0;
+        }, 60 * 20, "introduction on the title");
         Assert.Equal(new[] { YouthModelPages.INTRODUCTION }, ShownPanels);
     }
 
@@ -74,37 +75,57 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Splash")]
-    [InlineData("Loader")]
     [InlineData("Title")]
     [InlineData("MainGame")]
     public void A_dismissed_introduction_stays_closed_through_the_later_scenes(string dismissIn)
     {
         StartAndAgree();
         var overlay = UIManager.GetInstance();
-        string[] walk = ["Splash", "Loader", "Title", "MainGame"];
-        foreach (var scene in walk)
+        if (dismissIn == "MainGame")
         {
-            if (scene == "MainGame") GameManager.Instance.transferManager!.LoadScene("MainGame");
-            if (scene != "Splash") w.RunUntilScene(scene);
-            if (scene == dismissIn)
-            {
-                Assert.Equal(new[] { YouthModelPages.INTRODUCTION }, ShownPanels);
-                Click(LaterButton);
-            }
-            if (Array.IndexOf(walk, scene) >= Array.IndexOf(walk, dismissIn)) AssertStaysClosed(1f);
+            GameManager.Instance.transferManager!.LoadScene("MainGame");
+            w.RunUntilScene("MainGame");
+            Assert.Equal(new[] { YouthModelPages.INTRODUCTION }, ShownPanels);
         }
-        // The panels and the play screen of the main scene leave it closed too.
+        Click(LaterButton);
+        AssertStaysClosed(1f);
+        if (dismissIn == "Title")
+        {
+            GameManager.Instance.transferManager!.LoadScene("MainGame");
+            w.RunUntilScene("MainGame");
+            AssertStaysClosed(1f);
+        }
+        // The panels and the play screen of the main scene leave it closed too, and so do the title and
+        // loader when the player goes back through them.
         MainGameManager.Instance!.OpenSetting();
         AssertStaysClosed(1f);
         MainGameManager.Instance.PlayToturialLevel();
         AssertStaysClosed(2f);
-        // A reload passes the loader again and comes back.
         MainGameManager.Instance.ReloadAlbums();
         w.RunUntilScene("Loader");
         w.RunUntilScene("MainGame");
         AssertStaysClosed(1f);
+        GameManager.Instance.transferManager!.LoadScene("Title");
+        w.RunUntilScene("Title");
+        AssertStaysClosed(1f);
         Assert.Same(overlay, UIManager.GetInstance());
         Assert.True(VexaFcmSDK.GetInstance().IsInit);
+    }
+
+    [Fact]
+    public void The_introduction_waits_for_a_dialog_on_the_title_to_close()
+    {
+        StartAndAgree();
+        Click(LaterButton);
+        // A new start with the agreement prompt open on the title: the introduction waits behind it.
+        var title = MenuWorld.Find<TitleManager>();
+        title.privacyPolicy!.SetActive(true);
+        w.runner.Step();
+        UIManager.GetInstance()!.ShowDialog();
+        AssertStaysClosed(1f);
+        Assert.True(UIManager.GetInstance()!.isIntroPending);
+        title.privacyPolicy.SetActive(false);
+        w.runner.Run(0.5f);
+        Assert.Equal(new[] { YouthModelPages.INTRODUCTION }, ShownPanels);
     }
 }

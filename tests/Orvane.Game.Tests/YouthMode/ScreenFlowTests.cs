@@ -193,18 +193,21 @@ public class ScreenFlowTests : IDisposable
     public void Started_once_from_the_first_scene_and_kept_across_scenes()
     {
         SceneManager.RegisterScene("Splash", () => YouthModeStarter.AddTo());
-        SceneManager.RegisterScene("Next", () => new GameObject("Other"));
+        SceneManager.RegisterScene("Title", () => new GameObject("Other"));
         fx.runner.LoadScene("Splash");
         fx.Settle();
         var overlay = GameObject.Find(UIManager.OBJECT_NAME);
         Assert.NotNull(overlay);
         Assert.True(VexaFcmSDK.GetInstance().IsInit);
-        Assert.Equal(YouthModelPages.INTRODUCTION, fx.Current);
         Assert.Equal(DeploymentSettings.Get("youthContact"), fx.Sdk.Email);
+        // The introduction waits for the title.
+        Assert.Equal("", fx.Current);
+        Assert.True(fx.Ui.isIntroPending);
 
-        fx.runner.LoadScene("Next");
+        fx.runner.LoadScene("Title");
         fx.Settle();
         Assert.True(overlay == GameObject.Find(UIManager.OBJECT_NAME));
+        Assert.Equal(YouthModelPages.INTRODUCTION, fx.Current);
         fx.runner.LoadScene("Splash"); // a second start reports and changes nothing
         fx.Settle();
         Assert.Single(World.Roots, r => r.name == UIManager.OBJECT_NAME);

@@ -15,12 +15,9 @@ public class YouthFixture : IDisposable
     public YouthFixture()
     {
         Directory.CreateDirectory(folder);
-        GameLoop.ResetEngine();
-        ResetStatics();
         Debug.CloseFiles();
         DataPaths.Override(folder, folder);
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
+        GameState.Reset();
         YouthClock.Now = () => now;
         SDKManager.UseScreensForTests(screens);
     }
@@ -47,21 +44,9 @@ public class YouthFixture : IDisposable
         Start(builder);
     }
 
-    public static void ResetStatics()
-    {
-        VexaFcmSDK.ResetForTests();
-        SDKManager.ResetForTests();
-        UIManager.ResetForTests();
-        YouthModelFloat.ResetForTests();
-    }
-
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        ResetStatics();
-        YouthClock.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
+        GameState.Reset();
         Debug.CloseFiles();
         DataPaths.Override(null, null);
         try { Directory.Delete(folder, true); } catch (IOException) { }

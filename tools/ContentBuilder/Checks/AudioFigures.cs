@@ -26,7 +26,7 @@ public sealed class AudioFigures
         for (int start = 0; start + FftSize <= mono.Length; start += Hop, frames++)
         {
             for (int i = 0; i < FftSize; i++) { re[i] = mono[start + i] * window[i]; im[i] = 0; }
-            Spectrogram.Fft(re, im);
+            Orvane.Engine.Fft.Transform<double>(re, im);
             double f = 0;
             for (int k = 0; k < FftSize / 2; k++)
             {

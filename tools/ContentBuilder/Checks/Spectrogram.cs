@@ -24,7 +24,7 @@ public static class Spectrogram
                 re[i] = (start + i < mono.Length ? mono[start + i] : 0) * window[i];
                 im[i] = 0;
             }
-            Fft(re, im);
+            Orvane.Engine.Fft.Transform<double>(re, im);
             for (int y = 0; y < height; y++)
             {
                 double f = minF * Math.Pow(maxF / minF, 1 - (y + 0.5) / height);
@@ -45,36 +45,5 @@ public static class Spectrogram
         if (v < 0.66f) { float t = (v - 0.33f) * 3; return new Rgba(t, 0, 0.8f * (1 - t), 1); }
         float u = (v - 0.66f) * 3;
         return new Rgba(1, u, u * 0.6f, 1);
-    }
-
-    public static void Fft(double[] re, double[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) { (re[i], re[j]) = (re[j], re[i]); (im[i], im[j]) = (im[j], im[i]); }
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double ang = -2 * Math.PI / len;
-            double wr = Math.Cos(ang), wi = Math.Sin(ang);
-            for (int i = 0; i < n; i += len)
-            {
-                double cr = 1, ci = 0;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    int a = i + k, b = i + k + len / 2;
-                    double tr = re[b] * cr - im[b] * ci, ti = re[b] * ci + im[b] * cr;
-                    re[b] = re[a] - tr; im[b] = im[a] - ti;
-                    re[a] += tr; im[a] += ti;
-                    double ncr = cr * wr - ci * wi;
-                    ci = cr * wi + ci * wr;
-                    cr = ncr;
-                }
-            }
-        }
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameTour : IDisposable
     {
         Debug.CloseFiles();
         DataPaths.Override(data, content);
-        ResetStatics();
+        GameState.Reset();
         Debug.writeFiles = true;
         OsNetworkReachability.Install();
         PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
@@ -129,28 +129,9 @@ public sealed class GameTour : IDisposable
             GC.GetTotalAllocatedBytes(precise: true) - all);
     }
 
-    static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        SaveManager.ResetForTests();
-        PlayerPrefs.ResetForTests();
-        DeploymentSettings.ResetForTests();
-        LocalizationManager.ResetForTests();
-        AlbumLoader.ResetForTests();
-        TitleManager.ResetForTests();
-        GameManager.ResetForTests();
-        MainGameManager.ResetForTests();
-        PlayingManager.ResetForTests();
-        Vibration.ResetForTests();
-        SingletonMono<MessageBox>.ResetForTests();
-        AlbumLogo.ResetForTests();
-        ScrollSnap.ResetForTests();
-    }
-
     public void Dispose()
     {
-        GameLoop.ResetEngine();
-        ResetStatics();
+        GameState.Reset();
         Debug.CloseFiles();
         Debug.writeFiles = false;
         DataPaths.Override(null);

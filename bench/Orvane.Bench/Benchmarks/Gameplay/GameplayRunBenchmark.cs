@@ -27,17 +27,14 @@ public static class GameplayRunBenchmark
         {
             DataPaths.Override(dir, dir);
             Orvane.Engine.Debug.writeFiles = false;
-            SaveManager.ResetForTests();
-            DataManager.ResetForTests();
-            GameManager.ResetForTests();
-            Vibration.ResetForTests();
+            GameState.Reset();
             var runner = new HeadlessRunner(1f / FrameRate);
             World.Build(() => PlayFieldBuilder.EnsureCamera());
             var dm = PlayFieldBuilder.Build(null);
             runner.Step();
 
             var lc = new LevelConfig("Bench", "Orvane");
-            lc.noteBooks[2].noteList = ChartGenerator.Stream(1.5f, Seconds, NotesPerSecond, seed: 7);
+            lc.noteBooks[2].noteList = StreamCharts.Stream(1.5f, Seconds, NotesPerSecond, seed: 7);
             lc.musicClip = AudioClip.Create("bench", 1, 8000, new float[(int)((Seconds + 1) * 8000)]);
             DataManager.curLevelConfig = lc;
             DataManager.difficulty = 2;
@@ -63,7 +60,7 @@ public static class GameplayRunBenchmark
         }
         finally
         {
-            GameLoop.ResetEngine();
+            GameState.Reset();
             DataPaths.Override(null);
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }

@@ -20,6 +20,10 @@ public sealed class PerfectPlayer
 
     public PerfectPlayer() => Reset();
 
+    /// <summary>The middle of the lane's screen quarter, in pixels: where a scripted touch lands.</summary>
+    public static Vector2 LanePoint(int lane) =>
+        new((LaneRules.QuarterOfLane(lane) + 0.5f) * Screen.width / 4f, Screen.height * 0.3f);
+
     public bool IsHolding(int lane) => holding[lane];
     public bool[] Holding => holding;
 
@@ -88,51 +92,4 @@ public sealed class PerfectPlayer
         }
         plan.RemoveRange(0, due);
     }
-}
-
-/// <summary>Drives a <see cref="PerfectPlayer"/> through the headless runner's scripted key events at the
-/// plan's exact times: the path a real keyboard takes.</summary>
-public sealed class HeadlessPerfectPlayer
-{
-    public const int FingerBase = 40;
-
-    public readonly PerfectPlayer player = new();
-    readonly HeadlessRunner runner;
-    readonly DiskManager dm;
-    readonly List<LaneEvent> due = new(32);
-
-    public HeadlessPerfectPlayer(HeadlessRunner runner, DiskManager dm) { this.runner = runner; this.dm = dm; }
-
-    /// <summary>Key events for the notes on the lanes, at the engine times their song times will come.</summary>
-    public void Prepare()
-    {
-        player.Plan(dm);
-        due.Clear();
-        player.TakeDue(double.PositiveInfinity, due);
-        foreach (var e in due)
-        {
-            var key = Input.laneKeys[LaneRules.QuarterOfLane(e.lane)][0];
-            double at = dm.songClock.EngineTimeAt(e.songTime);
-            runner.backend.Script(e.press ? InputEvent.Press(key, at) : InputEvent.Release(key, at));
-        }
-    }
-
-    /// <summary>One frame played.</summary>
-    public void Step()
-    {
-        Prepare();
-        runner.Step();
-    }
-
-    /// <summary>Plays until the run is over; returns the frames stepped.</summary>
-    public int PlayToEnd(int maxFrames = 1_000_000)
-    {
-        int frames = 0;
-        while (dm.isGameStart && frames < maxFrames) { Step(); frames++; }
-        return frames;
-    }
-
-    /// <summary>The middle of the lane's screen quarter, in pixels.</summary>
-    public static Vector2 LanePoint(int lane) =>
-        new((LaneRules.QuarterOfLane(lane) + 0.5f) * Screen.width / 4f, Screen.height * 0.3f);
 }

@@ -3,13 +3,14 @@ using Orvane.Datas;
 namespace Orvane.MainGame;
 
 /// <summary>What the lanes show and the hands feel in answer to judgements: the grade's effect at the note,
-/// the lane's hit light and arrow, the full-screen flash, the haptic pulse, and a held note's sparkle.</summary>
+/// the lane's hit light and arrow, the disk's tint, the full-screen flash, the haptic pulse, and a held note's sparkle.</summary>
 public sealed class JudgementFeedback
 {
     public const string HitLightState = "Hit";
     public const float FlashAlpha = 0.6f;
     public const float FlashFadePerFrame = 0.02f;
     public const float StayFxInterval = 0.05f;
+    public const float TintDuration = 0.5f;
 
     static readonly Color FlashPerfect = Color.FromRgb(146, 105, 156);
     static readonly Color FlashGreat = Color.FromRgb(105, 150, 106);
@@ -18,6 +19,8 @@ public sealed class JudgementFeedback
     readonly DiskManager field;
     readonly EffectReturnQueue effectReturns = new();
     bool flashFading;
+    Color tintFrom;
+    float tintElapsed = float.MaxValue;
 
     public JudgementFeedback(DiskManager field) => this.field = field;
 
@@ -69,6 +72,22 @@ public sealed class JudgementFeedback
             arrow.SetColor(note.color, 0);
             arrow.SetColor(arrow.colors.Length > 1 ? arrow.colors[1] : Color.white, 2);
         }
+    }
+
+    /// <summary>The central disk's lights in a judgement's tint, going back to white over <see cref="TintDuration"/>.</summary>
+    public void TintDisk(Color tint)
+    {
+        foreach (var light in field.centerLightSR) if (light) light.color = tint;
+        tintFrom = tint;
+        tintElapsed = 0;
+    }
+
+    public void FadeDiskTint()
+    {
+        if (tintElapsed >= TintDuration) return;
+        tintElapsed += Time.deltaTime;
+        var c = Color.Lerp(tintFrom, Color.white, Mathf.Clamp01(tintElapsed / TintDuration));
+        foreach (var light in field.centerLightSR) if (light) light.color = c;
     }
 
     /// <summary>A full-screen flash in the grade's colour, fading by a fixed step every frame.</summary>

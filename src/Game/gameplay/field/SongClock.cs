@@ -22,7 +22,7 @@ public sealed class SongClock
     {
         now = previous = start;
         frameStart = Time.realtimeSinceStartupAsDouble;
-        scale = 1;
+        scale = Time.timeScale;
     }
 
     /// <summary>One frame on: by the scaled frame time, then towards the music's position when known.</summary>
@@ -46,6 +46,7 @@ public sealed class SongClock
         return t > now ? now : t;
     }
 
-    /// <summary>The engine time at which the song clock will read <paramref name="songTime"/>, if it runs on at frame rate.</summary>
-    public double EngineTimeAt(double songTime) => frameStart + (songTime - now);
+    /// <summary>The engine time at which the song clock will read <paramref name="songTime"/>, if it runs on at frame
+    /// rate (times the time scale, as a practice run's slower rate).</summary>
+    public double EngineTimeAt(double songTime) => frameStart + (songTime - now) / (scale > 0 ? scale : 1);
 }

@@ -27,6 +27,14 @@ public sealed class TimingRecorder
 
     public float Mean => errors.Count == 0 ? 0 : errors.Average();
 
+    /// <summary>The |error| that <paramref name="share"/> of the judgements stay within (0.99: the p99).</summary>
+    public float AbsPercentile(float share)
+    {
+        if (errors.Count == 0) return 0;
+        var sorted = errors.Select(MathF.Abs).OrderBy(e => e).ToArray();
+        return sorted[Math.Clamp((int)(sorted.Length * share), 0, sorted.Length - 1)];
+    }
+
     /// <summary>Standard deviation around the mean.</summary>
     public float Spread
     {

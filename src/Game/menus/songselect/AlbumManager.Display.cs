@@ -46,19 +46,6 @@ public sealed partial class AlbumManager
     void RestartRateSwitch() => rateRoutine = Restart(rateRoutine, IRateSwitch());
     void RestartScoreCount() => scoreRoutine = Restart(scoreRoutine, IScoreCount());
 
-    /// <summary>Fractions of a fade, one per frame: the frame time is added first, and the phase ends on the
-    /// frame that reaches the duration without writing the end value.</summary>
-    static IEnumerable<float> Phase(float duration)
-    {
-        float elapsed = 0;
-        while (true)
-        {
-            elapsed += Time.deltaTime;
-            if (elapsed >= duration) yield break;
-            yield return elapsed / duration;
-        }
-    }
-
     static void Scale(Component c, float s) => c.transform.localScale = new Vector3(s, s, 1);
 
     IEnumerator IBackgroundSwitch(LevelConfig lc)
@@ -66,7 +53,7 @@ public sealed partial class AlbumManager
         var img = swichingBgImg;
         if (img == null) yield break;
         var from = img.color;
-        foreach (var f in Phase(0.1f)) { img.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
+        foreach (var f in Tween.Phases(0.1f)) { img.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
         if (!lc.backgroundSprite)
         {
             var read = SongMedia.LoadBackground(lc);
@@ -77,7 +64,7 @@ public sealed partial class AlbumManager
         var shown = lc.backgroundSprite ? Look(lc.backgroundSprite) : img.sprite;
         img.sprite = shown;
         var clear = Color.white.WithAlpha(0);
-        foreach (var f in Phase(0.3f))
+        foreach (var f in Tween.Phases(0.3f))
         {
             img.color = Color.Lerp(clear, Color.white, f);
             Scale(img, Mathf.Lerp(1.05f, 1f, f));
@@ -93,9 +80,9 @@ public sealed partial class AlbumManager
         var text = songNameText;
         if (text == null) yield break;
         var from = text.color;
-        foreach (var f in Phase(0.1f)) { text.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
+        foreach (var f in Tween.Phases(0.1f)) { text.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
         var clear = Color.white.WithAlpha(0);
-        foreach (var f in Phase(0.15f))
+        foreach (var f in Tween.Phases(0.15f))
         {
             text.color = Color.Lerp(clear, Color.white, f);
             Scale(text, Mathf.Lerp(1.07f, 1f, f));
@@ -109,9 +96,9 @@ public sealed partial class AlbumManager
         if (plate == null) yield break;
         var from = plate.color;
         var lit = Color.Lerp(from, Color.white, 0.3f);
-        foreach (var f in Phase(0.12f)) { plate.color = Color.Lerp(from, lit, f); yield return null; }
+        foreach (var f in Tween.Phases(0.12f)) { plate.color = Color.Lerp(from, lit, f); yield return null; }
         var target = difficultyColor.Length > difficulty ? difficultyColor[difficulty] : Color.white;
-        foreach (var f in Phase(0.28f)) { plate.color = Color.Lerp(lit, target, f); yield return null; }
+        foreach (var f in Tween.Phases(0.28f)) { plate.color = Color.Lerp(lit, target, f); yield return null; }
     }
 
     IEnumerator IRateSwitch()
@@ -119,7 +106,7 @@ public sealed partial class AlbumManager
         var img = rateImg;
         if (img == null) yield break;
         var from = img.color;
-        foreach (var f in Phase(0.1f)) { img.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
+        foreach (var f in Tween.Phases(0.1f)) { img.color = Color.Lerp(from, from.WithAlpha(0), f); yield return null; }
         yield return new WaitForSeconds(0.3f);
         var picture = GetRateSprite(BestScore);
         img.sprite = picture;
@@ -128,7 +115,7 @@ public sealed partial class AlbumManager
         img.SetNativeSize();
         var rt = img.rectTransform;
         var clear = Color.white.WithAlpha(0);
-        foreach (var f in Phase(0.3f))
+        foreach (var f in Tween.Phases(0.3f))
         {
             img.color = Color.Lerp(clear, Color.white, f);
             Scale(img, Mathf.Lerp(1.1f, 1f, f));

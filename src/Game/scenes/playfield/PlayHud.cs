@@ -32,9 +32,13 @@ public static class PlayHud
         return canvas;
     }
 
+    public const float ScoreTipOpacity = 0.4f;
+
     static ScoreTip BuildTip(Transform parent)
     {
         var rt = Ui.Rect(parent, "ScoreTip", new Vector2(0.5f, 0.5f), new Vector2(600, 360), new Vector2(0, 80));
+        // It sits over the two middle lanes: see-through, so the notes passing under it stay in sight.
+        rt.gameObject.AddComponent<CanvasGroup>().alpha = ScoreTipOpacity;
         var tip = rt.gameObject.AddComponent<ScoreTip>();
         tip.perfectColor = Palette.Perfect;
         tip.greatColor = Palette.Great;

@@ -1,7 +1,7 @@
 namespace Orvane.YouthMode.Core.UI;
 
 /// <summary>Changing the guardian's password: the old one, then the new one twice.</summary>
-public class ChangePassword : MonoBehaviour
+public class ChangePassword : PasswordPanel
 {
     public enum StateType { VERIFY = 0, NEW = 1, AGAIN = 2 }
 
@@ -9,39 +9,27 @@ public class ChangePassword : MonoBehaviour
     public static readonly string NEW_PASSWORD = "请输入新密码";
     public static readonly string AGAIN_PASSWORD = "再次输入新密码";
 
-    public YouthModelPages? pages;
-    public InputManager? input;
-    public Text? title;
     public Text? tip;
     public Button? forgotBtn;
-    public string password = "";
     public StateType state;
 
     protected override void Awake()
     {
-        pages = GetComponentInParent<YouthModelPages>();
-        input = PanelParts.Input(this);
-        title = PanelParts.Text(this, PanelParts.TITLE);
+        base.Awake();
         tip = PanelParts.Text(this, PanelParts.TIP);
         forgotBtn = PanelParts.Button(this, PanelParts.FORGOT_BUTTON);
-        PanelParts.OnClick(this, PanelParts.DEFAULT_BUTTON, OnClick_Confirm);
-        PanelParts.OnClick(this, PanelParts.BACK_BUTTON, OnClick_Back);
         Enter(StateType.VERIFY);
     }
 
     void Enter(StateType next)
     {
         state = next;
-        input?.Clear();
-        if (title != null)
-            title.text = next switch { StateType.VERIFY => CHANGE_PASSWORD, StateType.NEW => NEW_PASSWORD, _ => AGAIN_PASSWORD };
+        ShowStep(next switch { StateType.VERIFY => CHANGE_PASSWORD, StateType.NEW => NEW_PASSWORD, _ => AGAIN_PASSWORD });
         tip?.gameObject.SetActive(next == StateType.VERIFY);
         forgotBtn?.gameObject.SetActive(next == StateType.VERIFY);
     }
 
-    string Entry => input?.password ?? "";
-
-    public void OnClick_Confirm()
+    public override void OnClick_Confirm()
     {
         var sdk = SDKManager.GetInstance();
         switch (state)
@@ -55,7 +43,7 @@ public class ChangePassword : MonoBehaviour
                 Enter(StateType.AGAIN);
                 break;
             case StateType.AGAIN:
-                if (Entry != password) { input?.Clear(); sdk.Toast(ScreenTexts.MISMATCH); break; }
+                if (!RepeatsPassword()) break;
                 sdk.SavePassword(password);
                 pages?.OpenPreviousPanel();
                 Enter(StateType.VERIFY);
@@ -63,7 +51,7 @@ public class ChangePassword : MonoBehaviour
         }
     }
 
-    public void OnClick_Back()
+    public override void OnClick_Back()
     {
         switch (state)
         {

@@ -1,39 +1,28 @@
 namespace Orvane.YouthMode.Core.UI;
 
 /// <summary>Choosing the guardian's password: type it, then type it again.</summary>
-public class SettingPassword : MonoBehaviour
+public class SettingPassword : PasswordPanel
 {
     public enum StateType { SET = 0, CONFIRM = 1 }
 
     public static readonly string SET_PASSWORD = "设置密码";
     public static readonly string CONFIRM_PASSWORD = "确认密码";
 
-    public YouthModelPages? pages;
-    public InputManager? input;
-    public Text? title;
-    public string password = "";
     public StateType state;
 
     protected override void Awake()
     {
-        pages = GetComponentInParent<YouthModelPages>();
-        input = PanelParts.Input(this);
-        title = PanelParts.Text(this, PanelParts.TITLE);
-        PanelParts.OnClick(this, PanelParts.DEFAULT_BUTTON, OnClick_Confirm);
-        PanelParts.OnClick(this, PanelParts.BACK_BUTTON, OnClick_Back);
+        base.Awake();
         Enter(StateType.SET);
     }
 
     void Enter(StateType next)
     {
         state = next;
-        input?.Clear();
-        if (title != null) title.text = next == StateType.SET ? SET_PASSWORD : CONFIRM_PASSWORD;
+        ShowStep(next == StateType.SET ? SET_PASSWORD : CONFIRM_PASSWORD);
     }
 
-    string Entry => input?.password ?? "";
-
-    public void OnClick_Confirm()
+    public override void OnClick_Confirm()
     {
         if (state == StateType.SET)
         {
@@ -41,12 +30,7 @@ public class SettingPassword : MonoBehaviour
             Enter(StateType.CONFIRM);
             return;
         }
-        if (Entry != password)
-        {
-            input?.Clear();
-            SDKManager.GetInstance().Toast(ScreenTexts.MISMATCH);
-            return;
-        }
+        if (!RepeatsPassword()) return;
         var sdk = SDKManager.GetInstance();
         sdk.SavePassword(password);
         sdk.ClearTimer();
@@ -55,7 +39,7 @@ public class SettingPassword : MonoBehaviour
         Enter(StateType.SET);
     }
 
-    public void OnClick_Back()
+    public override void OnClick_Back()
     {
         if (state == StateType.CONFIRM) { Enter(StateType.SET); return; }
         pages?.OpenPreviousPanel();

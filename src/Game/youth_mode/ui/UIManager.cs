@@ -18,6 +18,12 @@ public class UIManager : MonoBehaviour, IYouthScreens
     public YouthModelPages? pages;
     Coroutine? countdown;
 
+    /// <summary>When the introduction may come up; the host holds it back until its own screens allow
+    /// (the game: its title, with no dialog open). Until then it waits, and it shows once.</summary>
+    public static Func<bool> introMayShow = () => true;
+    bool introPending;
+    public bool isIntroPending => introPending;
+
     public static UIManager? GetInstance() => Instance;
 
     protected override void Awake()
@@ -48,8 +54,21 @@ public class UIManager : MonoBehaviour, IYouthScreens
 
     public void ShowDialog()
     {
-        pages?.OpenPanelByName(YouthModelPages.INTRODUCTION);
+        introPending = true;
         StopCountdown();
+        ShowIntroWhenAllowed();
+    }
+
+    protected override void Update()
+    {
+        if (introPending) ShowIntroWhenAllowed();
+    }
+
+    void ShowIntroWhenAllowed()
+    {
+        if (!introMayShow()) return;
+        introPending = false;
+        pages?.OpenPanelByName(YouthModelPages.INTRODUCTION);
     }
 
     public void ShowPauseGame() => pages?.OpenPanelByName(YouthModelPages.TIME_OVER);
@@ -92,5 +111,6 @@ public class UIManager : MonoBehaviour, IYouthScreens
     {
         Instance = null;
         COUNTDOWN_INTERVAL = 60;
+        introMayShow = () => true;
     }
 }

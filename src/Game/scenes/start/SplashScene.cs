@@ -18,7 +18,7 @@ public static class SplashScene
         splash.infoText = Loc.Label(Ui.Rect(ui.transform, "InfoText", new Vector2(0.5f, 0.3f), new Vector2(920, 260)), "splash_info", 38, Palette.TextDim);
         splash.infoText.lineSpacing = 1.35f;
         splash.tipText = BuildTip(ui.transform);
-        splash.privacyPolicy = SplashConsent.Build(ui.transform, splash);
+        splash.privacyPolicy = AgreementCard.Build(ui.transform, new(splash.OnClick_ShowUserAgreement, splash.OnClick_ShowPrivacyAgreement, splash.OnClick_Refuse, splash.OnClick_Agree));
         // The youth mode's own dialogs would cover the consent dialog: it starts once consent is given.
         ui.gameObject.AddComponent<YouthModeAfterConsent>();
     }

@@ -11,9 +11,16 @@ public static class YouthModeStarter
     public static VexaFcmSDKEasy AddTo(Transform? parent = null)
     {
         YouthModeLayout.Register();
+        YouthMode.Core.UI.UIManager.introMayShow = IntroMayShow;
         var go = new GameObject(nameof(VexaFcmSDKEasy), parent);
         var easy = go.AddComponent<VexaFcmSDKEasy>();
         easy.contact = YouthSettings.Contact;
         return easy;
     }
+
+    /// <summary>The introduction comes up on the title, once it is settled, and never over another dialog.</summary>
+    static bool IntroMayShow() =>
+        SceneManager.GetActiveScene().name == "Title"
+        && !(GameManager.HasInstance && GameManager.Instance.transferManager is { isTransfering: true })
+        && InputOwners.Count == 0;
 }

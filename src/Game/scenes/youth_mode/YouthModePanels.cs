@@ -22,17 +22,30 @@ public static class YouthModePanels
         return (panel, turnOn, later);
     }
 
+    /// <summary>The top of a password panel: its page, its script and the title its steps write.</summary>
+    static (PanelInstance panel, RectTransform card) PasswordPage<T>(Transform parent, string name, float cardHeight) where T : PasswordPanel, new()
+    {
+        var (page, card) = YouthModeParts.Page(parent, name, cardHeight);
+        var panel = Finish(page);
+        page.gameObject.AddComponent<T>();
+        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        return (panel, card);
+    }
+
+    /// <summary>The bottom of a password panel: back and confirm. Return is the entry's own (it stands for
+    /// the main button).</summary>
+    static void PasswordButtons(PanelInstance panel, RectTransform card)
+    {
+        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        DialogKeys.Attach(panel.gameObject, null, back);
+    }
+
     public static PanelInstance SettingPassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "SettingPassword", 740);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<SettingPassword>();
-        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        var (panel, card) = PasswordPage<SettingPassword>(parent, "SettingPassword", 740);
         YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 300);
-        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
-        // Return is the entry's own (it stands for the main button).
-        DialogKeys.Attach(page.gameObject, null, back);
+        PasswordButtons(panel, card);
         return panel;
     }
 
@@ -52,15 +65,11 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button forgot) ChangePassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "ChangePassword", 820);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<ChangePassword>();
-        YouthModeParts.Title(card, "", PanelParts.TITLE);
+        var (panel, card) = PasswordPage<ChangePassword>(parent, "ChangePassword", 820);
         YouthModeParts.Line(card, PanelParts.TIP, "请输入当前的监护密码", 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 280);
         var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, "忘记密码？", 210);
-        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
-        DialogKeys.Attach(page.gameObject, null, back);
+        PasswordButtons(panel, card);
         return (panel, forgot);
     }
 

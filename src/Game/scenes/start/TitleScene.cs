@@ -21,7 +21,7 @@ public static class TitleScene
         title.startButton = BuildStart(ui.transform, title);
         BuildCorner(ui.transform, title);
         title.policyToggle = BuildAgreementRow(ui.transform, title);
-        title.privacyPolicy = BuildPrompt(ui.transform, title);
+        title.privacyPolicy = AgreementCard.Build(ui.transform, new(title.OnClick_ShowUserAgreement, title.OnClick_ShowPrivacyAgreement, title.OnClick_Refuse, title.OnClick_Agree));
         title._8year = BuildTextPanel(ui.transform, "8Year", "title_age_rating", "title_age_rating_content", null, title.OnClick_Close8Year);
         title.userAgreement = BuildTextPanel(ui.transform, "UserAgreement", "agreement_user", "agreement_user_summary", title.OnClick_ShowUserAgreement, title.OnClick_CloseUserAgreement);
         title.privacyAgreement = BuildTextPanel(ui.transform, "PrivacyAgreement", "agreement_privacy", "agreement_privacy_summary", title.OnClick_ShowPrivacyAgreement, title.OnClick_ClosePrivacyAgreement);
@@ -70,23 +70,6 @@ public static class TitleScene
         Widgets.Link(Ui.Rect(links.transform, "UserAgreement", new Vector2(0.5f, 0.5f), new Vector2(320, 60), new Vector2(-170, 0)), "agreement_user", 30, Palette.Accent, title.OnClick_ShowUserAgreement);
         Widgets.Link(Ui.Rect(links.transform, "PrivacyPolicy", new Vector2(0.5f, 0.5f), new Vector2(320, 60), new Vector2(170, 0)), "agreement_privacy", 30, Palette.Accent, title.OnClick_ShowPrivacyAgreement);
         return toggle;
-    }
-
-    static GameObject BuildPrompt(Transform ui, TitleManager title)
-    {
-        var card = Widgets.Modal(ui, "PrivacyPolicy", new Vector2(900, 900), out var root);
-        var heading = Loc.Label(Ui.Rect(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(800, 100), new Vector2(0, -90)), "agreement_prompt_title", 52, Color.white);
-        heading.fontStyle = FontStyle.Bold;
-        Ui.Image(Ui.Rect(card.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(680, 3), new Vector2(0, -150)), null, Color.white.WithAlpha(0.18f));
-        var content = Loc.Label(Ui.Rect(card.transform, "Content", new Vector2(0.5f, 1f), new Vector2(760, 400), new Vector2(0, -390)), "agreement_prompt_content", 36, Palette.TextDim, TextAnchor.UpperLeft);
-        content.lineSpacing = 1.2f;
-        Widgets.Link(Ui.Rect(card.transform, "UserAgreement", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(-170, 270)), "agreement_user", 32, Palette.Accent, title.OnClick_ShowUserAgreement);
-        Widgets.Link(Ui.Rect(card.transform, "PrivacyPolicy", new Vector2(0.5f, 0f), new Vector2(320, 60), new Vector2(170, 270)), "agreement_privacy", 32, Palette.Accent, title.OnClick_ShowPrivacyAgreement);
-        var refuse = Loc.Button(Ui.Rect(card.transform, "Refuse", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(-195, 120)), "agreement_refuse", 38, Color.white.WithAlpha(0.12f), Color.white, title.OnClick_Refuse);
-        var agree = Loc.Button(Ui.Rect(card.transform, "Agree", new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(195, 120)), "agreement_agree", 42, Palette.Accent, Color.white, title.OnClick_Agree);
-        root.AddComponent<Appear>().rise = 0;
-        DialogKeys.Attach(root, agree, refuse, confirmAfter: SplashConsent.ConsentReadSeconds);
-        return root;
     }
 
     static GameObject BuildTextPanel(Transform ui, string name, string titleKey, string textKey, Action? openPage, Action close)

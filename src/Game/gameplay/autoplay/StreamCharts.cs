@@ -4,7 +4,7 @@ namespace Orvane.MainGame;
 
 /// <summary>Deterministic charts for checking the lane field: a steady stream across the four lanes,
 /// mostly taps with holds mixed in, and never two notes of one lane overlapping.</summary>
-public static class ChartGenerator
+public static class StreamCharts
 {
     /// <summary>By lane index: Up, Left, Right, Down.</summary>
     static readonly Color[] laneColors =
