@@ -163,7 +163,7 @@ public class ReplayCommandTests
 {
     static string WriteChart(string dir, string name, float lastTapShift = 0)
     {
-        var lc = ChartGenerator.Chart("Stream", 6f, 8);
+        var lc = StreamCharts.Chart("Stream", 6f, 8);
         if (lastTapShift != 0)
         {
             var notes = lc.noteBooks[2].noteList;
@@ -172,7 +172,7 @@ public class ReplayCommandTests
             notes[^1] = last;
         }
         string path = Path.Combine(dir, name);
-        File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, ChartGenerator.ClickTrackWav(6f), [], []));
+        File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, StreamCharts.ClickTrackWav(6f), [], []));
         return path;
     }
 
