@@ -6,7 +6,15 @@ namespace Orvane.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage = """
-        usage: orvane [options]
+        usage: orvane [options]                 start the game
+               orvane [options] play FILE.lc|SONG-FOLDER [play options]
+                                                play one chart at once (orvane play --help for its options)
+               orvane import FILE-or-FOLDER [-o DIR]
+                                                turn .sm/.ssc/.osu/.osz charts into an album the game reads
+               orvane pack FOLDER [-o FILE]     pack an album folder into one file
+               orvane unpack FILE DIR           unpack an album file into a folder
+               orvane inspect PATH [--json]     check an album, album file or chart and describe it
+        options (before or after the command):
           --sandbox                 open the engine sandbox scene instead of the game
           --scene NAME              start in this scene (developer scenes such as AdvertTester)
           --windowed WxH            open a window of this size (default: fit the monitor)
@@ -16,7 +24,7 @@ public sealed class DesktopOptions
           --screenshot-every SEC    seconds between screenshots (default 5)
           --quit-after SEC          close the game after this many seconds
           --log                     mirror the log to the terminal
-        other commands: orvane --check-screenshot FILE...
+        developer commands: orvane --check-screenshot FILE...
         """;
 
     public bool sandbox, showFps, vsync = true, logToTerminal;

@@ -30,8 +30,31 @@ public static class Program
         return options == null ? 2 : DesktopHost.Run(scene, options);
     }
 
+    /// <summary>Window options may come before the command (<c>orvane --windowed 1080x1000 play FILE.lc</c>):
+    /// the command is moved to the front, the options follow it.</summary>
+    public static string[] CommandFirst(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (!a.StartsWith('-'))
+            {
+                if (i == 0 || !CommandNames.Contains(a)) return args;
+                return [a, .. args[..i], .. args[(i + 1)..]];
+            }
+            int values = WindowOptionValues(a);
+            if (values < 0) values = a == "--scene" ? 1 : 0;
+            i += values;
+        }
+        return args;
+    }
+
+    static readonly string[] CommandNames =
+        [Orvane.Cli.PlayCommand.Name, Orvane.Cli.ImportCommand.Name, .. Orvane.Cli.AlbumToolCommands.Commands];
+
     public static int Main(string[] args)
     {
+        args = CommandFirst(args);
         if (args.Length > 0)
             foreach (var (handles, run) in Commands)
                 if (handles(args)) return run(args);

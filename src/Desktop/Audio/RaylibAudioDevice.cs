@@ -50,9 +50,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
-        if (!Available) Debug.LogWarning("No audio device could be opened: the game runs silent");
+        Available = QuietStderr.Run(() => { RL.InitAudioDevice(); return RL.IsAudioDeviceReady(); });
+        if (!Available)
+        {
+            Debug.LogWarning("No audio device could be opened: the game runs silent");
+            Console.Error.WriteLine("orvane: no sound device could be opened; the game runs silent");
+        }
         else Debug.Log("Audio device open");
     }
 

@@ -44,7 +44,10 @@ public sealed class FontFace
     /// <summary>Reads face <paramref name="index"/> of a font file or collection.</summary>
     public static FontFace Load(byte[] file, string path = "", int index = 0) => new(FontCollection.ExtractFace(file, index), path, index);
 
-    public static FontFace LoadFile(string path, int index = 0) => Load(File.ReadAllBytes(path), path, index);
+    /// <summary>Larger than any font collection; a path the player sets (a pipe, say) is refused unread.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    public static FontFace LoadFile(string path, int index = 0) => Load(RegularFile.ReadAll(path, MaxFileBytes), path, index);
 
     public bool HasGlyph(int codepoint) => glyphOf.ContainsKey(codepoint);
 

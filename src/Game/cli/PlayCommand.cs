@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvane.Datas;
+using Orvane.Datas.Import;
 using Orvane.MainGame;
 using Orvane.MainGame.Practice;
 using Orvane.MainGame.Replays;
@@ -14,7 +15,7 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
+    public const string Usage = "usage: orvane play FILE.lc|SONG-FOLDER [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
@@ -50,6 +51,11 @@ public static class PlayCommand
     /// takes, -1 for an option it does not know) are handed to it with the scene name.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, int> hostOptionValues, Func<string, string[], int> host)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
         Options options;
         LevelConfig chart;
         try
@@ -128,6 +134,7 @@ public static class PlayCommand
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)
     {
+        if (Directory.Exists(o.file)) o.file = ChartInFolder(o.file);
         if (RegularFile.KindOf(o.file) == FileKind.Missing) throw new PlayCommandException($"play: no such file: {o.file}");
         LevelConfig lc;
         try { lc = LevelConfig.LoadFromBytes(RegularFile.ReadAll(o.file, AlbumLimits.ChartBytes)); }
@@ -140,6 +147,19 @@ public static class PlayCommand
             if (!lc.musicClip) throw new PlayCommandException($"play: {o.file} holds no music and there is no readable {Path.GetFileName(ogg)} beside it");
         }
         return lc;
+    }
+
+    /// <summary>A song folder plays its chart: the one ".lc" in it. Several are named so the player can pick.</summary>
+    static string ChartInFolder(string folder)
+    {
+        string[] charts;
+        try { charts = Directory.GetFiles(folder, "*.lc").Where(f => f.EndsWith(".lc", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read the folder {folder}: {e.Message}"); }
+        if (charts.Length == 1) return charts[0];
+        if (charts.Length > 1)
+            throw new PlayCommandException($"play: {folder} holds {charts.Length} charts; name one: {string.Join(", ", charts.Select(Path.GetFileName))}");
+        var hint = SongSources.IsImportable(folder) ? $"; import it first: orvane import {folder}" : "";
+        throw new PlayCommandException($"play: {folder} holds no .lc chart{hint}");
     }
 
     public static void Register(LevelConfig chart, Options options, TextWriter stdout) =>

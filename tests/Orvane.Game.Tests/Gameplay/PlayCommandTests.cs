@@ -42,6 +42,33 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void A_song_folder_plays_its_one_chart_and_a_folder_of_several_names_them()
+    {
+        using var f = new FieldFixture();
+        var song = Directory.CreateDirectory(Path.Combine(f.dir, "song")).FullName;
+        string chart = WriteChart(song, 2f);
+        var options = PlayCommand.Parse(["play", song]);
+        PlayCommand.Load(options);
+        Assert.Equal(chart, options.file);
+
+        File.Copy(chart, Path.Combine(song, "other.lc"));
+        var several = PlayCommand.Parse(["play", song]);
+        var e = Assert.Throws<PlayCommandException>(() => PlayCommand.Load(several));
+        Assert.Contains("other.lc, stream.lc", e.Message);
+
+        var empty = Directory.CreateDirectory(Path.Combine(f.dir, "empty")).FullName;
+        Assert.Contains("no .lc chart", Assert.Throws<PlayCommandException>(() => PlayCommand.Load(PlayCommand.Parse(["play", empty]))).Message);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, PlayCommand.Run(["play", "--help"], stdout, new StringWriter(), _ => 1));
+        Assert.Contains("usage: orvane play", stdout.ToString());
+    }
+
+    [Fact]
     public void Escape_quits()
     {
         using var f = new FieldFixture();
