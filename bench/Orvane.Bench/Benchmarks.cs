@@ -17,6 +17,7 @@ public static class Benchmarks
         new CrashBenchmark(),
         new SoakBenchmark(),
         new Game.GameBenchmark(),
+        new Game.ManyAlbumsBenchmark(),
         new DrawBenchmark(),
         new Audio.TimeStretchBenchmark(),
     ];

@@ -4,6 +4,7 @@ using Orvane.Bench;
 // dotnet run -c Release --project bench/Orvane.Bench -- fuzz [--iterations N] [--seed N] [--target NAME]...
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == StartupProbe.Command) return StartupProbe.Run();
+if (args.Length > 1 && args[0] == Orvane.Bench.Game.ManyAlbumsProbe.Command) return Orvane.Bench.Game.ManyAlbumsProbe.Run(args[1..]);
 
 bool shortRun = args.Contains("--short");
 var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();

@@ -80,7 +80,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     static ITextDrawing OpenFonts()
     {
-        var chain = SystemFonts.Find(Debug.LogWarning);
+        var chain = SystemFonts.Find(Debug.LogWarning, DataPaths.DataFolder);
         if (chain == null)
         {
             Debug.LogWarning("Font: no system font found; using the built-in Latin font (Chinese and Japanese need fonts-noto-cjk or fonts-wqy-microhei)");
@@ -123,6 +123,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public string Figures => frames == 0 ? "" :
         $"{commandsDrawn / (double)frames:0} draw commands a frame, {drawing.Elapsed.TotalMilliseconds / frames:0.00} ms a frame issuing them, {presenting.Elapsed.TotalMilliseconds / frames:0.00} ms presenting, " +
         $"{textures.Uploads} picture uploads ({textures.UploadedBytes / 1048576.0:0.0} MiB)";
+
+    /// <summary>The GPU copy of a picture (the draw benchmark's replay resolves them ahead of time).</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Texture2D picture) => textures.Get(picture);
+    internal ITextDrawing TextDrawing => text;
 
     public void Render(DrawList list, Color clearColor)
     {

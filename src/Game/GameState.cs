@@ -27,6 +27,7 @@ public static class GameState
         (typeof(SaveManager), SaveManager.ResetForTests),
         (typeof(StorageNotice), StorageNotice.ResetForTests),
         (typeof(RememberedAlbums), RememberedAlbums.ResetForTests),
+        (typeof(RecentSongMedia), RecentSongMedia.ResetForTests),
         // Services and menus.
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(MainGameManager), MainGameManager.ResetForTests),

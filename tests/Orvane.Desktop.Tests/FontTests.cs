@@ -145,4 +145,32 @@ public class FontChainTests
         // An emoji is one character the faces lack: one box, not two.
         Assert.Equal(5.2f, measurer.Measure("\U0001F600", 0, 2, 10), 3);
     }
+
+    [Fact]
+    public void The_faces_found_are_remembered_until_one_of_their_files_changes()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-fonts-").FullName;
+        try
+        {
+            var latin = Path.Combine(dir, "latin.ttf");
+            var cjk = Path.Combine(dir, "cjk.ttf");
+            File.WriteAllBytes(latin, TestFonts.Font("Latin", new int[] { 'A', 'b' }, new[] { 600, 500 }));
+            File.WriteAllBytes(cjk, TestFonts.Font("Fallback", new[] { 0x4E2D, 0x3042 }, new[] { 1000, 900 }));
+            var cache = new FontChoiceCache(Path.Combine(dir, SystemFonts.CacheFileName));
+            Assert.Null(cache.Load());
+
+            cache.Save(FontChain.Build(new[] { FontFace.LoadFile(cjk), FontFace.LoadFile(latin) })!);
+            Assert.Equal(new[] { "Latin", "Fallback" }, cache.Load()!.faces.Select(f => f.familyName));
+
+            // A font updated by the system (new time), or removed: search again.
+            File.SetLastWriteTimeUtc(cjk, File.GetLastWriteTimeUtc(cjk).AddMinutes(1));
+            Assert.Null(cache.Load());
+            cache.Save(FontChain.Build(new[] { FontFace.LoadFile(cjk), FontFace.LoadFile(latin) })!);
+            File.Delete(latin);
+            Assert.Null(cache.Load());
+            File.WriteAllText(Path.Combine(dir, SystemFonts.CacheFileName), "not|a|cache");
+            Assert.Null(cache.Load());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

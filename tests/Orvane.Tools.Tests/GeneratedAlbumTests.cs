@@ -45,7 +45,7 @@ public sealed class GeneratedAlbumTests : IClassFixture<GeneratedAlbumTests.Buil
         Assert.True(album.isOfficial);
         Assert.Equal(definition.SteamAchID, album.steamAchID);
         Assert.NotNull(album.iconSprite);
-        Assert.NotNull(album.characterSprite);
+        Assert.NotNull(album.ReadCharacter());
         Assert.Equal(definition.Songs.Select(s => s.Title), album.songNames!);
         Assert.Equal(album.songNames!.Length, album.levelConfigList.Count);
         for (int i = 0; i < album.songNames.Length; i++)

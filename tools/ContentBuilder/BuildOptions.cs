@@ -9,6 +9,8 @@ public sealed record BuildOptions
     public bool Audio { get; init; } = true;
     /// <summary>Pictures at a fraction of their size, for quick checks.</summary>
     public float PictureScale { get; init; } = 1f;
-    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 8);
+    /// <summary>Songs made at once. Each holds its rendered music (a few hundred megabytes at its peak), so four
+    /// keep the whole build within a gigabyte of memory.</summary>
+    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

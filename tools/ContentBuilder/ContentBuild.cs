@@ -55,6 +55,7 @@ public static class ContentBuild
 
         if (Directory.Exists(albums)) Directory.Delete(albums, recursive: true);
         Directory.Move(staging, albums);
+        RankEmblemFiles.Write(options.ContentFolder);
         long bytes = Directory.EnumerateFiles(albums, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         return new Report(total, bytes, clock.Elapsed);
     }

@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Orvane.Datas;
 
 namespace Orvane.Bench;
 
 /// <summary>Reading a level-config file with a 5 MB WAV section and 2,000 notes, against reading the same
-/// bytes from disk and parsing its JSON alone (with a general JSON parser).</summary>
+/// bytes from disk, parsing its JSON (with a general JSON parser) and copying the samples of its two WAV
+/// sections out of the file, as any reader that keeps the music must.</summary>
 public sealed class ChartReadBenchmark : IBenchmark
 {
     public string Name => "charts";
@@ -25,6 +27,15 @@ public sealed class ChartReadBenchmark : IBenchmark
             var bytes = File.ReadAllBytes(path);
             int json = BinaryPrimitives.ReadInt32LittleEndian(bytes);
             using var doc = JsonDocument.Parse(bytes.AsMemory(4, json));
+            int cursor = 4 + json;
+            for (int section = 0; section < 3; section++)
+            {
+                int length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(cursor));
+                cursor += 4;
+                // Music and preview: the 16-bit samples after the 44-byte header, copied out.
+                if (section != 1 && length > 44) _ = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(cursor + 44, (length - 44) & ~1)).ToArray();
+                cursor += length;
+            }
         }, rounds);
         var fileOnly = Timing.Of(() => File.ReadAllBytes(path), rounds);
         var bytesInMemory = File.ReadAllBytes(path);
@@ -34,7 +45,7 @@ public sealed class ChartReadBenchmark : IBenchmark
         return
         [
             new(Name, $"LoadFromBytes of the file read from disk ({Figures.Bytes(size)})", ours.Text),
-            new(Name, "  baseline: disk read + JSON parse alone", baseline.Text),
+            new(Name, "  baseline: disk read + JSON parse + copying the WAV samples", baseline.Text),
             new(Name, "  disk read alone / long form (raw sections too) from memory", $"{Figures.Ms(fileOnly.Median)} / {Figures.Ms(withRaw.Median)}"),
             new(Name, "read ÷ baseline", Figures.Ratio(ratio), "≤ 1.5x", ratio <= 1.5),
         ];

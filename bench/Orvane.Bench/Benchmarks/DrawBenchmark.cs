@@ -31,14 +31,15 @@ public sealed class DrawBenchmark : IBenchmark
         while ((l = process.StandardOutput.ReadLine()) != null) if (l.StartsWith("draw ", StringComparison.Ordinal)) line = l;
         process.WaitForExit();
         var p = line?.Split(' ');
-        if (p is not ["draw", "quads", var quads, "game-render", var render, "game-frame", var frame, "bare", var bare, "ratio", var ratio])
+        if (p is not ["draw", "quads", var quads, "game-render", var render, "game-frame", var frame, "replay", var replay, "commands", var commands, "ratio", var ratio, "bare", var bare])
             throw new BenchFailure("the draw run printed no figures: " + stderr.Result.Split('\n').LastOrDefault(s => s.Length > 0));
         string where = display.Virtual ? "virtual display, software GL" : "display " + display.Name;
         return
         [
             new(Name, $"densest play field: {quads} quads a frame, drawn ({where})", $"{render} ms a frame (whole frame {frame} ms)"),
-            new(Name, "  bare Raylib loop drawing the same quads", $"{bare} ms a frame"),
-            new(Name, "play field ÷ bare loop", ratio + "x"),
+            new(Name, $"  baseline: its densest frame ({commands} commands) replayed with raw Raylib calls", $"{replay} ms a frame"),
+            new(Name, "  a bare Raylib loop of as many plain quads", $"{bare} ms a frame"),
+            new(Name, "play field ÷ replayed frame", ratio + "x", "≤ 1.3x", double.TryParse(ratio, CultureInfo.InvariantCulture, out var r) && r <= 1.3),
         ];
     }
 }

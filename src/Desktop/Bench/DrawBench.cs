@@ -11,8 +11,9 @@ namespace Orvane.Desktop.Bench;
 
 /// <summary>orvane --bench-draw [--frames N]: the play field at its densest (a Hard stream of 20 notes a second at
 /// the slowest note speed, played by the perfect player, so holds and hit effects are on screen too), drawn in
-/// the window, against a bare loop in the same window that draws the same number of quads. Prints one line:
-/// "draw quads Q game-render MS game-frame MS bare MS ratio R".</summary>
+/// the window, against its densest frame replayed with raw raylib calls (<see cref="FrameReplay"/>), and a bare
+/// loop of as many plain quads. Prints one line:
+/// "draw quads Q game-render MS game-frame MS replay MS commands N ratio R bare MS".</summary>
 public static class DrawBench
 {
     public const string Command = "--bench-draw";
@@ -29,10 +30,13 @@ public static class DrawBench
             Debug.writeFiles = false;
             DataPaths.Override(dir, dir);
             using var window = new RaylibBackend((540, 960));
-            var (render, frame, quads) = MeasureGame(window, frames);
+            var densest = new DrawList();
+            var (render, frame, quads) = MeasureGame(window, frames, densest);
+            var replay = new FrameReplay(densest, window);
+            double replayed = replay.Measure(frames);
             double bare = MeasureBare(quads, frames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"draw quads {quads} game-render {render:F3} game-frame {frame:F3} bare {bare:F3} ratio {render / bare:F2}"));
+                $"draw quads {quads} game-render {render:F3} game-frame {frame:F3} replay {replayed:F3} commands {replay.Commands} ratio {render / replayed:F2} bare {bare:F3}"));
             return 0;
         }
         finally
@@ -43,9 +47,9 @@ public static class DrawBench
     }
 
     /// <summary>Median drawing time and whole-frame time of the play field (ms), and its median quad count.</summary>
-    static (double render, double frame, int quads) MeasureGame(RaylibBackend window, int frames)
+    static (double render, double frame, int quads) MeasureGame(RaylibBackend window, int frames, DrawList densest)
     {
-        var backend = new ScriptedPlayer(window) { frameTime = FrameTime };
+        var backend = new ScriptedPlayer(window) { frameTime = FrameTime, densest = densest };
         var loop = new GameLoop(backend);
         World.Build(() => PlayFieldBuilder.EnsureCamera());
         var dm = PlayFieldBuilder.Build(null);

@@ -15,6 +15,9 @@ internal sealed class ScriptedPlayer(RaylibBackend window) : IBackend
     /// <summary>Ticks spent in the last frame's drawing (commands and buffer swap) and its quads.</summary>
     public long lastRenderTicks;
     public int lastQuads;
+    /// <summary>When set, a copy of the frame with the most quads so far is kept here.</summary>
+    public DrawList? densest;
+    int densestQuads = -1;
 
     public IAudioDevice Audio => window.Audio;
     public ITextMeasurer Text => window.Text;
@@ -46,6 +49,14 @@ internal sealed class ScriptedPlayer(RaylibBackend window) : IBackend
     public void Render(DrawList list, Color clearColor)
     {
         lastQuads = QuadCount(list);
+        if (densest != null && lastQuads > densestQuads)
+        {
+            densestQuads = lastQuads;
+            densest.Clear();
+            densest.commands.AddRange(list.commands);
+            densest.vertices = list.vertices[..list.vertexUsed];
+            densest.vertexUsed = list.vertexUsed;
+        }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         window.Render(list, clearColor);
         lastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;

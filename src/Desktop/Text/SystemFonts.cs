@@ -21,6 +21,21 @@ public static class SystemFonts
         "/System/Library/Fonts/Helvetica.ttc",
     };
 
+    /// <summary>The file in the data folder that remembers the faces found.</summary>
+    public const string CacheFileName = "fonts.txt";
+
+    /// <summary>As <see cref="Find(Action{string})"/>, found once: the faces of the last start are used again
+    /// while their files are unchanged (a face named by <see cref="OverrideVariable"/> always searches).</summary>
+    public static FontChain? Find(Action<string> log, string cacheFolder)
+    {
+        var cache = new FontChoiceCache(Path.Combine(cacheFolder, CacheFileName));
+        bool chosen = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(OverrideVariable));
+        if (!chosen && cache.Load() is { } known) return known;
+        var found = Find(log);
+        if (found != null && !chosen) cache.Save(found);
+        return found;
+    }
+
     /// <summary>The best chain found, or null when no usable face exists. <paramref name="log"/> hears about faces that could not be read.</summary>
     public static FontChain? Find(Action<string> log)
     {

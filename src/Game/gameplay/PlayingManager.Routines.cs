@@ -24,9 +24,10 @@ public partial class PlayingManager
             Close();
             yield break;
         }
+        RecentSongMedia.Use(lc);
         if (!lc.musicClip)
         {
-            // Streamed from the song's folder; the clip stays in the chart for the next run.
+            // Streamed from the song's folder; the clip stays in the chart while it is among the recent songs.
             var file = lc.MusicFilePath;
             var read = musicLoader;
             var load = Task.Run(() => file == null ? null : read(file));

@@ -12,6 +12,9 @@ public partial class Album
     public string[]? songLocks;
     public Sprite? iconSprite;
     public Sprite? characterSprite;
+    /// <summary>The character picture's file, for albums read from a folder; the picture itself is read only
+    /// while song selection shows the album.</summary>
+    public string? customCharacterPath;
     /// <summary>Achievement suffix; a non-empty one makes the album official.</summary>
     public string? steamAchID;
     public string customDirectionPath = "";

@@ -35,9 +35,24 @@ public partial class Album
         album.customLogoPath = logoPath;
         album.iconSprite = Pictures.SpriteOrPlaceholder(logo, LogoFileName);
 
-        var character = ReadIfExists(Path.Combine(folderPath, CharacterFileName), AlbumLimits.PictureBytes);
-        if (character != null) album.characterSprite = Pictures.SpriteOrPlaceholder(character, CharacterFileName);
+        // The character picture is only shown in song selection: read when the album is opened there.
+        var characterPath = Path.Combine(folderPath, CharacterFileName);
+        if (RegularFile.KindOf(characterPath) != FileKind.Missing) album.customCharacterPath = characterPath;
         return album;
+    }
+
+    /// <summary>The character picture of a folder album, read from its file (any thread); none when unreadable.</summary>
+    public Sprite? ReadCharacter()
+    {
+        if (customCharacterPath == null) return characterSprite;
+        var bytes = ReadIfExists(customCharacterPath, AlbumLimits.PictureBytes);
+        return bytes == null ? null : Pictures.SpriteOrPlaceholder(bytes, CharacterFileName);
+    }
+
+    /// <summary>Lets go of a character picture that <see cref="ReadCharacter"/> can read again.</summary>
+    public void ReleaseCharacter()
+    {
+        if (customCharacterPath != null) characterSprite = null;
     }
 
     /// <summary>Loads the songs (in config order, stopping at the first missing or damaged one) and the

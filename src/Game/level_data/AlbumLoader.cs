@@ -111,7 +111,8 @@ public sealed class AlbumLoader : MonoBehaviour
     /// <summary>Workshop albums are not loaded at start-up on this build; the player's own imported albums are.</summary>
     public IEnumerator LoadWorkshopAlbums()
     {
-        RememberedAlbums.RestoreOnce();
+        // Read on a worker, one album at a time, so the loader keeps drawing its progress line.
+        yield return RememberedAlbums.RestoreOnceInBackground((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
         yield return new WaitForSeconds(StepWait);
     }
 
@@ -120,6 +121,8 @@ public sealed class AlbumLoader : MonoBehaviour
         var read = new FileRead(path, AlbumLimits.PictureBytes);
         yield return read.Run();
         var texture = read.bytes == null ? null : Texture2D.Decode(read.bytes, chart.musicName ?? "");
+        // Song selection shows it the moment the album opens: it is kept.
+        chart.keepBackground = true;
         if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
         else Debug.LogWarning("Background picture missing or not a picture: " + FileLabel(path));
     }

@@ -50,6 +50,7 @@ public partial class LevelConfig
             if (keepRaw) backgroundBytes = picture;
             var texture = Texture2D.Decode(picture, config.musicName ?? "");
             if (texture != null) config.backgroundSprite = Sprite.Create(texture);
+            config.keepBackground = true;
         }
         if (!preview.IsEmpty)
         {

@@ -41,6 +41,21 @@ public partial class LevelConfig
         return backgroundSprite ? backgroundSprite : null;
     }
 
+    /// <summary>Set for a background that came inside the chart file, or that the loader shows as the album's
+    /// first picture: those are never let go, as nothing reads them again.</summary>
+    internal bool keepBackground;
+
+    /// <summary>Lets go of the media that were read from the song's folder and can be read from it again:
+    /// music and preview streamed from their files, a background decoded from its file. Media held in the
+    /// chart file itself stay.</summary>
+    public void ReleaseFolderMedia()
+    {
+        if (musicClip && MusicFilePath is { } music && musicClip!.streamPath == music) musicClip = null;
+        if (previewClip && PreviewFilePath is { } preview && previewClip!.streamPath == preview) previewClip = null;
+        if (backgroundSprite && !keepBackground && BackgroundFilePath != null) backgroundSprite = null;
+        Orvane.MainGame.SongMedia.Forget(this);
+    }
+
     /// <summary>A chart's title comes from the file; it must not lead the game out of its folder.</summary>
     string? MediaFilePath(string pattern)
     {

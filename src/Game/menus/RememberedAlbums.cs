@@ -1,3 +1,4 @@
+using System.Collections;
 using Orvane.Datas;
 
 namespace Orvane;
@@ -38,32 +39,69 @@ public static class RememberedAlbums
     /// too large for memory included), is skipped with a line naming it, and the start goes on.</summary>
     public static void RestoreOnce()
     {
-        if (restored) return;
+        foreach (var folder in FoldersToRestore())
+            if (Restore(folder) is { } album) DataManager.albumList_custom.Add(album);
+    }
+
+    /// <summary>Albums read at once by <see cref="RestoreOnceInBackground"/>.</summary>
+    const int ReadsAtOnce = 4;
+
+    /// <summary>As <see cref="RestoreOnce"/>, the albums read on workers (a few at once) while the game keeps
+    /// drawing frames; <paramref name="progress"/> hears (album number, albums) as the reading goes on. Albums
+    /// join the list on the game thread, in the same order.</summary>
+    public static IEnumerator RestoreOnceInBackground(Action<int, int>? progress = null)
+    {
+        var folders = FoldersToRestore();
+        var reads = new Task<Album?>?[folders.Count];
+        int started = 0, next = 0;
+        while (next < folders.Count)
+        {
+            for (; started < folders.Count && started < next + ReadsAtOnce; started++)
+            {
+                var folder = folders[started];
+                reads[started] = Task.Run(() => Restore(folder));
+            }
+            for (; next < folders.Count && reads[next]!.IsCompleted; next++)
+            {
+                var read = reads[next]!;
+                reads[next] = null;
+                // Restore catches what an album can throw; a fault of the worker itself skips the album too.
+                if (read.IsCompletedSuccessfully && read.Result is { } album) DataManager.albumList_custom.Add(album);
+                else if (!read.IsCompletedSuccessfully) Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folders[next])} ({read.Exception?.InnerException?.Message})");
+            }
+            progress?.Invoke(Math.Min(next + 1, folders.Count), folders.Count);
+            if (next < folders.Count) yield return null;
+        }
+    }
+
+    /// <summary>The folders still to restore, once per start (empty on every later call).</summary>
+    static List<string> FoldersToRestore()
+    {
+        if (restored) return [];
         restored = true;
         var loaded = DataManager.albumList_custom.Select(a => Normalise(a.customDirectionPath)).ToHashSet(PathComparer);
-        foreach (var folder in Folders().Concat(OwnCopies()))
+        return Folders().Concat(OwnCopies()).Where(loaded.Add).ToList();
+    }
+
+    /// <summary>One remembered album, or none (with a line naming it) when it is gone or does not import.
+    /// Touches no game state, so it may run on any thread.</summary>
+    static Album? Restore(string folder)
+    {
+        if (!Directory.Exists(folder))
         {
-            if (!loaded.Add(folder)) continue;
-            if (!Directory.Exists(folder))
-            {
-                Debug.Log("Remembered album folder is gone: " + Path.GetFileName(folder));
-                continue;
-            }
-            Album? album;
-            ImportFailure? failure;
-            try { album = CustomAlbumImport.FromFolder(folder, out failure); }
-            catch (Exception e)
-            {
-                Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({e.Message})");
-                continue;
-            }
-            if (album == null)
-            {
-                Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({failure?.key})");
-                continue;
-            }
-            DataManager.albumList_custom.Add(album);
+            Debug.Log("Remembered album folder is gone: " + Path.GetFileName(folder));
+            return null;
         }
+        Album? album;
+        ImportFailure? failure;
+        try { album = CustomAlbumImport.FromFolder(folder, out failure); }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({e.Message})");
+            return null;
+        }
+        if (album == null) Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({failure?.key})");
+        return album;
     }
 
     static IEnumerable<string> OwnCopies()

@@ -47,7 +47,7 @@ public sealed class AlbumFolderTarget : FuzzTarget
             expectedSongs++;
         }
         Check.That(album.levelConfigList.Count == expectedSongs, $"songs load in order up to the first missing or damaged one ({album.levelConfigList.Count} of {expectedSongs})");
-        return FuzzResult.Loaded(PictureSize.PixelBytes(album.iconSprite) + PictureSize.PixelBytes(album.characterSprite)
+        return FuzzResult.Loaded(PictureSize.PixelBytes(album.iconSprite) + PictureSize.PixelBytes(album.ReadCharacter())
             + album.levelConfigList.Sum(l => PictureSize.PixelBytes(l.backgroundSprite)));
     }
 

@@ -16,7 +16,13 @@ public class AlbumFolderTests : IDisposable
         Assert.Equal(("My Album", "my_album", folder), (album.name, album.steamAchID, album.customDirectionPath));
         Assert.Equal(Path.Combine(folder, "logo.png"), album.customLogoPath);
         Assert.NotNull(album.iconSprite);
+        // The character picture waits for song selection.
+        Assert.Null(album.characterSprite);
+        Assert.Equal(Path.Combine(folder, "character.png"), album.customCharacterPath);
+        album.characterSprite = album.ReadCharacter();
         Assert.NotNull(album.characterSprite);
+        album.ReleaseCharacter();
+        Assert.Null(album.characterSprite);
         Assert.Empty(album.levelConfigList);
     }
 
@@ -26,7 +32,8 @@ public class AlbumFolderTests : IDisposable
         var folder = temp.Folder("Mine", ("config.txt", Utf8("\uFEFFname=a\rdescribe=b\r\nsongs=c")), ("logo.png", Fixtures.Png));
         var album = Album.LoadFromFolder(folder)!;
         Assert.Equal(("a", "b"), (album.name, album.describe));
-        Assert.Null(album.characterSprite);
+        Assert.Null(album.customCharacterPath);
+        Assert.Null(album.ReadCharacter());
     }
 
     [Theory]

@@ -96,4 +96,67 @@ public class RememberedAlbumTests
         Assert.Equal(["FromCommandB"], CustomNames(main));
         Assert.False(Directory.Exists(Path.Combine(CustomAlbumImport.UnpackRoot, "A")));
     }
+
+    [Fact]
+    public void The_loader_reads_remembered_albums_on_a_worker_in_order_showing_its_progress_line()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        Directory.CreateDirectory(CustomAlbumImport.UnpackRoot);
+        foreach (var name in new[] { "C", "A", "B" }) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
+        PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+
+        w.Load("Loader");
+        var loader = MenuWorld.Find<AlbumLoader>();
+        var lines = new List<string>();
+        w.runner.RunUntil(() =>
+        {
+            var line = loader ? loader.progressTxt!.text : "";
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            return w.Scene == "Title";
+        }, 20000, "title");
+
+        // The line counts the albums up while the frames go on (several may finish in one frame).
+        var loading = LocalizationManager.Instance.GetValue("common_loading_album");
+        var own = lines.Skip(6).ToList();
+        Assert.NotEmpty(own);
+        Assert.All(own, l => Assert.Matches($"^{loading} [1-3]/3$", l));
+        Assert.Equal(own.Order(StringComparer.Ordinal), own);
+        Assert.Equal($"{loading} 3/3", own[^1]);
+        Assert.Equal(["OwnA", "OwnB", "OwnC"], DataManager.albumList_custom.Select(a => a.name));
+        Assert.All(DataManager.albumList_custom, a => Assert.Single(a.levelConfigList));
+        // Entering the carousel afterwards restores nothing twice.
+        RememberedAlbums.RestoreOnce();
+        Assert.Equal(3, DataManager.albumList_custom.Count);
+    }
+
+    [Fact]
+    public void A_folder_albums_character_picture_is_read_while_song_selection_shows_it_and_let_go_for_the_next()
+    {
+        using var w = new MenuWorld();
+        var main = OpenMainGame(w.runner);
+        var dirs = new[] { "First", "Second" }.Select(n => AlbumFolders.Write(w.root, n, "Mine" + n, "One")).ToList();
+        foreach (var d in dirs) File.WriteAllBytes(Path.Combine(d, "character.png"), MenuWorld.Png);
+        foreach (var d in dirs) main.ImportFrom(d);
+        var (first, second) = (main.albumList[2], main.albumList[3]);
+        Assert.Null(first.characterSprite); // the carousel needs only the logo
+        var songs = main.albumManager!;
+
+        void Open(int index)
+        {
+            main.scrollSnap!.Focus(index);
+            w.runner.Run(1f);
+            main.Select(index);
+            w.runner.RunUntil(() => songs.isFocusing && !songs.isAnimating && songs.portraitImg!.gameObject.activeSelf, 600, "album open");
+        }
+
+        Open(2);
+        Assert.NotNull(first.characterSprite);
+        Assert.Same(first.characterSprite, songs.portraitImg!.sprite);
+        songs.Close();
+        w.runner.RunUntil(() => !songs.gameObject.activeInHierarchy, 600, "song selection closed");
+        Open(3);
+        Assert.Same(second.characterSprite, songs.portraitImg!.sprite);
+        Assert.Null(first.characterSprite);
+    }
 }

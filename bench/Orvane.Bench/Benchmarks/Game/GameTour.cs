@@ -40,6 +40,7 @@ public sealed class GameTour : IDisposable
         GameScenes.RegisterAll();
     }
 
+    public HeadlessRunner Runner => runner;
     public string Scene => SceneManager.GetActiveScene().name;
     bool Settled(string scene) => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering);
 
@@ -47,8 +48,10 @@ public sealed class GameTour : IDisposable
     public ScreenFigures Start()
     {
         runner.LoadScene(GameScenes.Loader);
-        var title = Measure("loader to title", () => !Settled(GameScenes.Title), 60 * 120);
-        runner.RunUntil(() => Component.FindObjectOfType<TitleManager>()?.startButton?.activeSelf == true, 1200, "start button");
+        // Frames here run far faster than real time, and the albums are read on workers in real time.
+        var wall = Stopwatch.StartNew();
+        var title = Measure("loader to title", () => !Settled(GameScenes.Title) && wall.Elapsed.TotalSeconds < 300, int.MaxValue);
+        runner.RunUntil(() => Component.FindObjectOfType<TitleManager>()?.startButton?.activeSelf == true, 1200, "start button (scene " + Scene + ", " + Component.FindObjectOfType<AlbumLoader>()?.progressTxt?.text + " " + Component.FindObjectOfType<AlbumLoader>()?.failedFile + ")");
         return title;
     }
 

@@ -99,8 +99,17 @@ public sealed partial class AlbumManager : FocusPanel
 
     Sprite? Look(Sprite? picture) => !picture ? defaultBackground : backgroundLook != null ? backgroundLook(picture!) : picture;
 
+    /// <summary>The album whose character picture was read for song selection; one at a time is kept.</summary>
+    Album? pictured;
+
     void ShowPortrait(Album? album)
     {
+        if (!ReferenceEquals(album, pictured))
+        {
+            pictured?.ReleaseCharacter();
+            pictured = album;
+            if (album != null && !album.characterSprite && album.customCharacterPath != null) StartCoroutine(IReadCharacter(album));
+        }
         var flat = album?.characterSprite;
         if (portraitImg != null)
         {
@@ -112,6 +121,16 @@ public sealed partial class AlbumManager : FocusPanel
         var template = album == null ? null : Resources.Load<Prefab>(string.Format(PortraitResource, album.name));
         if (template != null && portraitTsf != null) portrait = template.Instantiate(portraitTsf);
         portraitImg?.gameObject.SetActive(flat && portrait == null);
+    }
+
+    /// <summary>Reads the album's character picture off the game thread, then shows it if the album is still open.</summary>
+    System.Collections.IEnumerator IReadCharacter(Album album)
+    {
+        var read = Task.Run(album.ReadCharacter);
+        while (!read.IsCompleted) yield return null;
+        if (!ReferenceEquals(album, pictured) || !read.IsCompletedSuccessfully || read.Result == null) yield break;
+        album.characterSprite = read.Result;
+        ShowPortrait(album);
     }
 
     void AddEntry(LevelConfig lc, int index)
@@ -139,6 +158,7 @@ public sealed partial class AlbumManager : FocusPanel
         if (curIndex < 0 || curIndex >= songCount) return;
         var lc = collection!.levelConfigList[curIndex];
         DataManager.SetCurLevelConfig(lc);
+        RecentSongMedia.Use(lc);
         if (songNameText != null) songNameText.text = lc.musicName ?? "";
         if (artistText != null) artistText.text = lc.artist ?? "";
         bool locked = SongSelectRules.IsSongLocked(collection, lc);

@@ -18,6 +18,13 @@ public static class SongMedia
     /// <summary>The running or finished read of the chart's ".jpg", decoded.</summary>
     public static Task<Texture2D?> LoadBackground(LevelConfig lc) => Shared(pictures, lc, lc.BackgroundFilePath, pictureLoader);
 
+    /// <summary>Drops the finished reads of a chart whose media were let go (a running one finishes unseen).</summary>
+    public static void Forget(LevelConfig lc)
+    {
+        previews.Remove(lc);
+        pictures.Remove(lc);
+    }
+
     static Task<T?> Shared<T>(Dictionary<LevelConfig, Task<T?>> reads, LevelConfig lc, string? file, Func<string, T?> load) where T : class
     {
         if (reads.TryGetValue(lc, out var running) && !(running.IsCompleted && running.Result == null)) return running;

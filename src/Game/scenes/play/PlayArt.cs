@@ -27,13 +27,34 @@ public static class PlayArt
     /// <summary>The five rank emblems, S 0 … D 4.</summary>
     public static Sprite[] RankEmblems() => Enumerable.Range(0, 5).Select(RankEmblem).ToArray();
 
-    /// <summary>A big glowing letter inside a ring, in the rank's colour.</summary>
+    /// <summary>Folder of the content folder holding the pictures the content build paints ahead of time.</summary>
+    public const string PicturesFolder = "Pictures";
+
+    /// <summary>The emblem's picture file as the content build writes it.</summary>
+    public static string RankEmblemFileName(int rank) => $"rank_{RankLetters[Math.Clamp(rank, 0, 4)]}.png";
+
+    /// <summary>A big glowing letter inside a ring, in the rank's colour: read from the content folder, where the
+    /// content build put it (painting one costs tens of milliseconds), or painted here when it is missing.</summary>
     public static Sprite RankEmblem(int rank) => Cached("rank" + rank, () =>
+    {
+        var t = ReadPicture(Path.Combine(DataPaths.ContentFolder, PicturesFolder, RankEmblemFileName(rank))) ?? PaintRankEmblem(rank);
+        t.name = "rank " + RankLetters[Math.Clamp(rank, 0, 4)];
+        return Sprite.Create(t, 100);
+    });
+
+    static Texture2D? ReadPicture(string file)
+    {
+        try { return RegularFile.KindOf(file) == FileKind.Regular ? Texture2D.Decode(RegularFile.ReadAll(file, 1 << 20)) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Paints the emblem of a rank, 256 pixels square.</summary>
+    public static Texture2D PaintRankEmblem(int rank)
     {
         const int size = 256;
         var tint = RankColor(rank);
         var strokes = Letters.Of(RankLetters[Math.Clamp(rank, 0, 4)]);
-        var t = Art.Paint(size, size, (x, y) =>
+        return Art.Paint(size, size, (x, y) =>
         {
             // Unit coordinates, origin at the centre, y up.
             float u = (x + 0.5f) / size * 2 - 1, v = 1 - (y + 0.5f) / size * 2;
@@ -58,9 +79,7 @@ public static class PlayArt
             c = Over(c, Color.Lerp(tint, Color.white, 0.8f).WithAlpha(core));
             return c;
         });
-        t.name = "rank " + RankLetters[Math.Clamp(rank, 0, 4)];
-        return Sprite.Create(t, 100);
-    });
+    }
 
     /// <summary>Two rounded bars: the pause button.</summary>
     public static Sprite PauseIcon() => Cached("pause", () => Icon(128, (x, y) =>
