@@ -22,6 +22,7 @@ public static class DesktopHost
             return 1;
         }
         Debug.Log($"Orvane {Application.version} starting; data folder {Application.persistentDataPath}");
+        StartupJit.Start(Application.persistentDataPath);
         // The game still starts on a folder it cannot write, holding every save, and tells the player in a dialog.
         var storageProblem = DataPaths.WriteProblem();
         if (storageProblem != null) Console.Error.WriteLine($"orvane: {storageProblem}; progress will not be saved");
@@ -47,7 +48,8 @@ public static class DesktopHost
         double framePeriod = options.vsync ? 1.0 / backend.refreshRate : 0;
         double nextFrame = 0;
         double last = 0, slowest = 0;
-        long frames = 0, allocatedFrom = 0;
+        long frames = 0, allocatedFrom = 0, stretchFrom = 0;
+        double lastStretch = -1;
         try
         {
             while (!backend.closeRequested && !Application.quitRequested)
@@ -56,6 +58,13 @@ public static class DesktopHost
                 loop.StepTo(now);
                 if (frames++ > 10) slowest = Math.Max(slowest, now - last);
                 if (frames == 120) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                // Bytes a frame over the last complete stretch of 600 frames: the screen as it stands, warm.
+                if (frames % 600 == 0)
+                {
+                    long bytesNow = GC.GetAllocatedBytesForCurrentThread();
+                    if (stretchFrom > 0) lastStretch = (bytesNow - stretchFrom) / 600.0;
+                    stretchFrom = bytesNow;
+                }
                 last = now;
                 recorder?.AfterFrame(now);
                 if (options.quitAfter is { } limit && now >= limit) break;
@@ -73,7 +82,8 @@ public static class DesktopHost
         }
         loop.Shutdown();
         if (frames > 0) Debug.Log($"Orvane closing after {frames} frames in {last:0.0} s (mean {last * 1000 / frames:0.0} ms a frame, slowest {slowest * 1000:0.0} ms, " +
-            $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120; " +
+            $"{(frames > 120 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - 120) : 0):0} bytes allocated a frame after the first 120" +
+            (lastStretch >= 0 ? $", {lastStretch:0} over the last 600 frames; " : "; ") +
             $"input read {backend.inputReads / Math.Max(last, 1e-9):0} times a second, {backend.keyEventsTimed} key events timed apart from the frames); {backend.Figures}");
         return storageProblem == null ? 0 : 1;
     }

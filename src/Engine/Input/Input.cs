@@ -31,9 +31,9 @@ public static class Input
     public static Vector3 mousePosition => mousePos;
 
     /// <summary>Presses and releases since the last frame, oldest first, each with its own time on the engine's
-    /// clock (<see cref="InputEvent.time"/>). Index it in a for loop to stay allocation-free. While input is
+    /// clock (<see cref="InputEvent.time"/>); reading them (foreach or index) allocates nothing. While input is
     /// blocked only mouse events show, as for the other queries.</summary>
-    public static IReadOnlyList<InputEvent> events => isBlocked ? mouseEvents : allEvents;
+    public static InputEventList events => new(isBlocked ? mouseEvents : allEvents);
     public static bool anyKeyDown => !isBlocked && down.Count > 0;
     public static bool anyKey => !isBlocked && held.Count > 0;
     public static int touchCount => Touches.Count;

@@ -30,3 +30,18 @@ public readonly struct InputEvent
 
     public override string ToString() => $"{kind} {key} at {time:0.0000} s";
 }
+
+/// <summary>A frame's events, read-only. A foreach over it uses the list's own enumerator, so reading the
+/// events allocates nothing.</summary>
+public readonly struct InputEventList : IReadOnlyList<InputEvent>
+{
+    readonly List<InputEvent> list;
+
+    internal InputEventList(List<InputEvent> list) => this.list = list;
+
+    public int Count => list.Count;
+    public InputEvent this[int index] => list[index];
+    public List<InputEvent>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<InputEvent> IEnumerable<InputEvent>.GetEnumerator() => list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
+}

@@ -116,6 +116,19 @@ public class CalibrationPanelTests
     }
 
     [Fact]
+    public void A_key_press_counts_at_its_own_instant_not_at_the_frame_that_reads_it()
+    {
+        using var w = new CalibrationWorld(frameTime: 1f / 30f);
+        // The coming frame brings the counter to 0.52 s; the key went down 20 ms before it, at 0.50 s: on the beat.
+        w.panel.counter = 0.52f - w.runner.frameTime;
+        w.panel.intervalCounter = 0.01f;
+        w.runner.PressAt(KeyCode.F, w.runner.nextFrameTime - 0.020, holdSeconds: 0.005);
+        w.runner.Step();
+        Assert.Equal(0f, SaveManager.saveData.offset, 3);
+        Assert.Equal(2, w.panel.offsetHitSum);
+    }
+
+    [Fact]
     public void A_lane_key_is_a_tap_here_and_only_while_the_panel_is_open()
     {
         using var w = new CalibrationWorld();
