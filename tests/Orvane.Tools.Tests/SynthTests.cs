@@ -96,7 +96,8 @@ public class SynthTests
     public void MelodyStaysInTheSongsScale(string styleId)
     {
         var song = Composer.Compose("Scale", Styles.ById(styleId), 9);
-        var pitchClasses = song.Plan.Scale.Steps.Select(s => (song.Plan.TonicMidi + s) % 12).ToHashSet();
-        Assert.All(song.Events.Where(e => e.Part == Part.Lead), e => Assert.Contains(e.Midi % 12, pitchClasses));
+        // A key change moves the scale with it.
+        bool InScale(NoteEvent e) => song.Plan.Scale.Steps.Select(s => (song.Plan.TonicMidi + s + song.SectionAt(e.Beat).Transpose) % 12).Contains(e.Midi % 12);
+        Assert.All(song.Events.Where(e => e.Part == Part.Lead), e => Assert.True(InScale(e), $"{e.Midi} at beat {e.Beat}"));
     }
 }

@@ -43,9 +43,9 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
         };
         if (options.Audio)
         {
-            var audio = SongRenderer.Render(song, SongTone.For(Album.Style, Album.SeedOf(Song)));
+            var audio = SongRenderer.Render(song, SongTone.For(Album.Style, Album.SeedOf(Song), SceneIndex));
             int serial = (int)(Album.SeedOf(Song) & 0x7FFFFFFF);
-            files[Title + ".ogg"] = OggEncoder.Encode(audio, serial, Title, Album.Artist);
+            files[Title + ".ogg"] = OggEncoder.EncodeWithoutOvershoot(audio, serial, Title, Album.Artist);
             files[Title + "_Preview.ogg"] = OggEncoder.Encode(PreviewCutter.Cut(audio, song), serial ^ 0x5A5A5A5, Title + " (Preview)", Album.Artist);
         }
         return new SongResult(Folder, files, song.LengthSeconds, charts.ByDifficulty.Select(c => c.Degree).ToArray());

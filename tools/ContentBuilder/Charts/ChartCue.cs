@@ -47,7 +47,7 @@ public static class CueExtractor
                     break;
                 case Part.ClosedHat or Part.Shaker or Part.OpenHat:
                     // The fast layer of the groove: only Hard charts of driving albums reach it.
-                    if (song.Plan.Style.ChartDrive > 0 && e.Velocity >= 0.3f)
+                    if (song.Plan.Style.ChartDrive > 0 && e.Velocity >= 0.4f)
                         cues.Add(new ChartCue(time, (0.2 + 0.35 * w + 0.15 * e.Velocity) * (0.55 + 0.45 * song.Plan.Style.ChartDrive), 0, 0, CueSource.Hat, section.Energy));
                     break;
                 case Part.Crash:

@@ -33,7 +33,9 @@ public sealed class ChartFeel
         var r = rng.Fork("feel");
         double drive = song.Plan.Style.ChartDrive;
         // Driving albums take more on Hard; every song leans its own way.
-        double songShift = r.Range(-0.07, 0.07) * (profile.Index == 2 ? 1.8 : 1) - (profile.Index == 2 ? 0.06 * drive : 0);
+        // On Hard a song is either one of the album's lighter ones or one of its busier ones, so levels spread.
+        double songLean = profile.Index == 2 ? (r.Chance(0.5) ? r.Range(-0.16, -0.07) : r.Range(0.03, 0.1)) : r.Range(-0.07, 0.07);
+        double songShift = songLean - (profile.Index == 2 ? 0.22 * drive : 0);
         var sections = song.Sections.Select(_ => r.Range(-0.08, 0.08)).ToArray();
         int bars = (int)Math.Ceiling(song.TotalBeats / 4) + 1;
         var trill = new bool[bars];

@@ -118,6 +118,22 @@ public sealed class AudioFigures
         return n == 0 ? 1 : hit / (double)n;
     }
 
+    /// <summary>Median signed distance (seconds) from note times to their nearest onset: a steady lag shows here.</summary>
+    public double MedianOffset(IEnumerable<double> noteTimes)
+    {
+        var offsets = new List<double>();
+        foreach (var t in noteTimes)
+        {
+            int i = BinarySearch(t);
+            double best = double.MaxValue;
+            if (i < OnsetSeconds.Count) best = OnsetSeconds[i] - t;
+            if (i > 0 && Math.Abs(OnsetSeconds[i - 1] - t) < Math.Abs(best)) best = OnsetSeconds[i - 1] - t;
+            if (Math.Abs(best) < 0.1) offsets.Add(best);
+        }
+        offsets.Sort();
+        return offsets.Count == 0 ? 0 : offsets[offsets.Count / 2];
+    }
+
     private int BinarySearch(double t)
     {
         int lo = 0, hi = OnsetSeconds.Count;

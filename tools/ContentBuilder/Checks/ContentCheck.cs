@@ -50,7 +50,8 @@ public static class ContentCheck
         Console.WriteLine($"{album.Folder}:");
         foreach (var s in songs)
             Console.WriteLine($"  {s.Title}: {s.Seconds:F1} s, {s.Bpm} bpm, {s.Bars} bars, peak {s.Levels.PeakDb:F2} dBFS, rms {s.Levels.RmsDb:F2} dBFS, levels " +
-                              string.Join("/", s.Charts.Select(c => c.Level)));
+                              string.Join("/", s.Charts.Select(c => c.Level)) +
+                              $", onsets lag notes by {s.OnsetLag * 1000:F0} ms (median), aligned {string.Join("/", s.Aligned.Select(a => a.ToString("P0")))}");
         var timbre = Pairs(songs.Count).Select(p => (p, r: AudioFigures.Correlation(songs[p.A].Audio.MelProfile, songs[p.B].Audio.MelProfile)))
             .MaxBy(x => x.r);
         Console.WriteLine($"  closest timbre: {timbre.r:F3} ({songs[timbre.p.A].Title} / {songs[timbre.p.B].Title})");

@@ -7,7 +7,7 @@ namespace Orvane.ContentBuilder.Checks;
 
 /// <summary>One written song read back: its audio figures, its three charts' figures and its background.</summary>
 public sealed record SongFigures(string Title, double Seconds, int Bpm, int Bars, Levels Levels, AudioFigures Audio,
-    IReadOnlyList<ChartFigures> Charts, IReadOnlyList<double> Aligned, Canvas Background)
+    IReadOnlyList<ChartFigures> Charts, IReadOnlyList<double> Aligned, double OnsetLag, Canvas Background)
 {
     public static SongFigures Read(string folder, AlbumDefinition album, SongDefinition song, string outFolder)
     {
@@ -21,6 +21,6 @@ public sealed record SongFigures(string Title, double Seconds, int Bpm, int Bars
         var aligned = config.noteBooks.Select(b => figures.Aligned(b.noteList.Select(n => (double)n.time))).ToList();
         int bars = (int)Math.Round(new SongJob(album, song, album.Folder).Compose().TotalBeats / 4);
         return new SongFigures(song.Title, audio.Length / (double)StereoBuffer.SampleRate, (int)config.bpm, bars, Levels.Measure(audio),
-            figures, charts, aligned, ContentCheck.Load(Path.Combine(folder, song.Title + ".jpg")));
+            figures, charts, aligned, figures.MedianOffset(config.noteBooks.SelectMany(b => b.noteList).Select(n => (double)n.time)), ContentCheck.Load(Path.Combine(folder, song.Title + ".jpg")));
     }
 }

@@ -54,12 +54,18 @@ public static class Composer
         AccompanimentWriter.Write(plan, sections, events, rng.Fork("chords"));
         MelodyWriter.Write(plan, sections, draft.ChordAt, events, rng.Fork("melody"));
         var draftWithForm = new Song(plan, sections, Array.Empty<NoteEvent>());
-        return new Song(plan, sections, Finish(Transposed(events, draftWithForm), style.Swing));
+        // Registers change along the album: every other song lifts its bass an octave, and the third sings its
+        // tune an octave lower (not in driving albums, whose fast runs must cut through the bass).
+        int place = siblings.Bars.Count;
+        int bassOctave = place % 2 == 1 ? 12 : 0;
+        int leadOctave = place % 4 == 2 && style.ChartDrive < 0.6 ? -12 : 0;
+        return new Song(plan, sections, Finish(Transposed(events, draftWithForm, leadOctave, bassOctave), style.Swing));
     }
 
-    /// <summary>Raises the pitched parts of key-changed sections.</summary>
-    private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form) =>
-        events.Select(e => NoteEvent.IsDrum(e.Part) ? e : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose }).ToList();
+    /// <summary>Raises the pitched parts of key-changed sections and sets the lead's and the bass's registers.</summary>
+    private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form, int leadOctave, int bassOctave) =>
+        events.Select(e => NoteEvent.IsDrum(e.Part) ? e
+            : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose + (e.Part == Part.Lead ? leadOctave : e.Part == Part.Bass ? bassOctave : 0) }).ToList();
 
     /// <summary>Applies the swing and puts events in one fixed order.</summary>
     public static List<NoteEvent> Finish(List<NoteEvent> events, double swing)

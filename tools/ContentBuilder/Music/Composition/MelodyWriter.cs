@@ -13,7 +13,8 @@ public static class MelodyWriter
         double unitBeats = fast ? 2 : 1;
         int units = 8;
         double phraseBeats = units * unitBeats;
-        double density = plan.Style.MelodyDensity;
+        // Each song's tune is busier or sparer than the album's usual.
+        double density = Math.Clamp(plan.Style.MelodyDensity + rng.Range(-0.18, 0.25), 0.15, 0.9);
 
         var verseA = Motif.Create(rng, density * 0.8, units, unitBeats, PhraseEnd.Open);
         var verseB = Motif.Create(rng, density * 0.7, units, unitBeats, PhraseEnd.Question);
@@ -21,6 +22,8 @@ public static class MelodyWriter
         var hookB = Motif.Create(rng, density, units, unitBeats, PhraseEnd.Cadence);
         var lift = Motif.Create(rng, Math.Min(1, density + 0.2), units, unitBeats, PhraseEnd.Open);
         bool doubleChorus = plan.Style.Lead is LeadVoice.BrightSquare or LeadVoice.Flute;
+        // Driving albums end chorus phrases with sixteenth-note runs up or down the scale.
+        bool runs = plan.Style.ChartDrive >= 0.6;
 
         foreach (var section in sections)
         {
@@ -44,6 +47,8 @@ public static class MelodyWriter
                 double phraseStart = section.StartBeat + p * phraseBeats;
                 Realise(plan, motif, phraseStart, anchor, chordAt, last && section.Kind != SectionKind.PreChorus, events,
                     section.Kind == SectionKind.Chorus && doubleChorus);
+                if (runs && section.Kind == SectionKind.Chorus)
+                    Run(plan, phraseStart + phraseBeats - (p % 2 == 1 ? 4 : 2), p % 2 == 1 ? 16 : 8, anchor, up: p % 4 < 2, events);
             }
         }
 
@@ -74,6 +79,22 @@ public static class MelodyWriter
             float vel = strong ? 0.85f : 0.72f;
             events.Add(new NoteEvent(Part.Lead, beat, length * 0.92, midi, vel));
             if (doubled) events.Add(new NoteEvent(Part.Bell, beat, length * 0.8, midi + 12, 0.3f));
+        }
+    }
+
+    private static void Run(SongPlan plan, double start, int notes, int anchor, bool up, List<NoteEvent> events)
+    {
+        events.RemoveAll(e => e.Part is Part.Lead && e.Beat >= start - 1e-6 && e.Beat < start + notes * 0.25);
+        // A note held into the run is cut where the run begins.
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Part == Part.Lead && events[i].Beat < start && events[i].EndBeat > start)
+                events[i] = events[i] with { LengthBeats = start - events[i].Beat };
+        for (int i = 0; i < notes; i++)
+        {
+            // Up or down the scale, turning back every seven steps so the run stays in the lead's range.
+            int step = i % 14 < 7 ? i % 7 : 7 - i % 7;
+            int degree = up ? anchor - 2 + step : anchor + 5 - step;
+            events.Add(new NoteEvent(Part.Lead, start + i * 0.25, 0.22, plan.Scale.Note(plan.TonicMidi, degree), i % 4 == 0 ? 0.85f : 0.75f));
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class DrumKit
 
     public DrumKit(DrumPreset preset) => p = preset;
 
+    public DrumPreset Preset => p;
+
     public void Render(Part part, in VoiceCall call, StereoBuffer target)
     {
         switch (part)
