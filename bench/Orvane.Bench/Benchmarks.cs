@@ -11,6 +11,7 @@ public static class Benchmarks
         new Gameplay.GameplayBenchmark(),
         new Gameplay.JudgingBenchmark(),
         new ChartReadBenchmark(),
+        new ImportBenchmark(),
         new AlbumReadBenchmark(),
         new AlbumPackBenchmark(),
         new SaveBenchmark(),

@@ -50,6 +50,7 @@ public static class GameState
         (typeof(MainThreadDispatcher), MainThreadDispatcher.ResetForTests),
         (typeof(AdOverlay), AdOverlay.ResetForTests),
         (typeof(ToastView), ToastView.ResetForTests),
+        (typeof(StandInScreens), StandInScreens.ResetForTests),
         (typeof(VexaContext), VexaContext.ResetForTests),
         (typeof(SingletonMono<VexaManager>), SingletonMono<VexaManager>.ResetForTests),
         (typeof(UnionFcmListenerProxy), UnionFcmListenerProxy.ResetForTests),
@@ -61,8 +62,8 @@ public static class GameState
     ];
 
     /// <summary>Holders whose static fields only keep what is made the same way in every run (pictures and
-    /// sounds drawn in code, number texts, codecs, the operating system's last network answer), so a fresh
-    /// process and a reset one behave alike without emptying them.</summary>
+    /// sounds drawn in code, number texts, codecs) or the operating system's last network answer, so a
+    /// fresh process and a reset one behave alike without emptying them.</summary>
     static readonly Type[] caches =
     [
         typeof(Scenes.Art), typeof(Scenes.FieldArt), typeof(Scenes.Sounds), typeof(PlayArt), typeof(SongSelectArt),

@@ -140,7 +140,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         image = null;
         byte[] bytes;
-        try { bytes = RegularFile.ReadAll(path, MaxMusicBytes); }
+        // Pages whose positions go backwards would cut the song short.
+        try { bytes = OggPages.Repaired(RegularFile.ReadAll(path, MaxMusicBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Could not read '{Path.GetFileName(path)}': {e.Message}");

@@ -65,7 +65,7 @@ public sealed class AudioClip : EngineObject
         {
             // A pipe would hold the reader forever.
             if (!RegularFile.Exists(path)) return null;
-            using var reader = new VorbisReader(path);
+            using var reader = OpenOgg(path);
             long frames = reader.TotalSamples;
             if (reader.Channels <= 0 || reader.SampleRate <= 0 || frames <= 0) return null;
             return new AudioClip(Path.GetFileNameWithoutExtension(path), reader.Channels, reader.SampleRate,
@@ -73,6 +73,14 @@ public sealed class AudioClip : EngineObject
         }
         catch (Exception) { return null; }
     }
+
+    /// <summary>Every reader of OGG files goes through here, so that files with backward page positions
+    /// (<see cref="OggPages"/>) read in full everywhere.</summary>
+    static VorbisReader OpenOgg(string path) =>
+        new(new MemoryStream(OggPages.Repaired(RegularFile.ReadAll(path, MaxOggBytes))), closeOnDispose: true);
+
+    /// <summary>Longest OGG file read: far above any song.</summary>
+    public const long MaxOggBytes = 512L << 20;
 
     /// <summary>Starts decoding the mono copy spectra of a streamed clip read, so the work (and its garbage)
     /// falls before the song rather than in its first seconds. Nothing to do for clips held in memory.</summary>
@@ -130,7 +138,7 @@ public sealed class AudioClip : EngineObject
     /// hand out a few frames past the end).</summary>
     static float[] DecodeMono(string path, int frames)
     {
-        using var reader = new VorbisReader(path);
+        using var reader = OpenOgg(path);
         int channels = Math.Max(1, reader.Channels);
         var mono = new float[frames];
         var buf = new float[4096 * channels];

@@ -34,7 +34,8 @@ public static class ImportCommand
         try
         {
             var result = ChartImporter.Import(source, output ?? DefaultOutput, line => stdout.WriteLine("reading " + line));
-            foreach (var w in result.warnings) stdout.WriteLine("skipped: " + w);
+            foreach (var w in result.skipped) stdout.WriteLine("skipped: " + w);
+            foreach (var w in result.warnings) stdout.WriteLine("warning: " + w);
             foreach (var lc in result.songs)
                 stdout.WriteLine($"  {lc.musicName} - {lc.artist}: Easy Lv.{lc.noteBooks[0].DegreeText} ({lc.noteBooks[0].noteList.Count} notes), " +
                     $"Normal Lv.{lc.noteBooks[1].DegreeText} ({lc.noteBooks[1].noteList.Count}), Hard Lv.{lc.noteBooks[2].DegreeText} ({lc.noteBooks[2].noteList.Count})");

@@ -56,10 +56,17 @@ public partial class LevelConfig
         Orvane.MainGame.SongMedia.Forget(this);
     }
 
-    /// <summary>A chart's title comes from the file; it must not lead the game out of its folder.</summary>
+    /// <summary>A chart's title comes from the file; it must not lead the game out of its folder. A title
+    /// that is no file name on every platform ("Re:End", "Cho*Cho") keeps its media under its safe stem
+    /// (<see cref="FileNames.SafeStem"/>), as imported albums write them.</summary>
     string? MediaFilePath(string pattern)
     {
         if (string.IsNullOrEmpty(path) || !FileNames.StaysInFolder(musicName)) return null;
-        return path + "/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, musicName);
+        string Under(string stem) => path + "/" + string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, stem);
+        var asWritten = Under(musicName!);
+        var safe = FileNames.SafeStem(musicName!);
+        if (safe.Length == 0 || safe == musicName || File.Exists(asWritten)) return asWritten;
+        var safePath = Under(safe);
+        return File.Exists(safePath) ? safePath : asWritten;
     }
 }

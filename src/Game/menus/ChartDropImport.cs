@@ -17,7 +17,8 @@ public static class ChartDropImport
         try
         {
             var result = ChartImporter.Import(path, CustomAlbumImport.UnpackRoot);
-            foreach (var w in result.warnings) Debug.LogWarning("Chart skipped: " + w);
+            foreach (var w in result.skipped) Debug.LogWarning("Chart skipped: " + w);
+            foreach (var w in result.warnings) Debug.LogWarning("Chart import: " + w);
             Debug.Log($"Charts of {path} imported into {result.folder}");
             failure = null;
             return result.folder;

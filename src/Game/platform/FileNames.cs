@@ -26,4 +26,21 @@ public static class FileNames
         if (name.Length >= 2 && name[1] == ':' && char.IsAsciiLetter(name[0])) return false;
         return !Path.IsPathRooted(name);
     }
+
+    /// <summary>Longest file stem made from a title.</summary>
+    public const int MaxStemLength = 80;
+
+    /// <summary>A title as a file stem that means the same on every platform and can stand in an album's
+    /// song list: folder separators, colons, commas, wildcards, quotes and control characters become spaces,
+    /// runs of spaces one, no leading or trailing dots or spaces, at most <see cref="MaxStemLength"/>
+    /// characters. Empty when nothing usable is left (or the stem would name a Windows device).</summary>
+    public static string SafeStem(string title)
+    {
+        var sb = new System.Text.StringBuilder(title.Length);
+        foreach (char c in title)
+            sb.Append(c < ' ' || c is '/' or '\\' or ':' or ',' or '*' or '?' or '"' or '<' or '>' or '|' ? ' ' : c);
+        var stem = string.Join(" ", sb.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries)).Trim('.', ' ');
+        if (stem.Length > MaxStemLength) stem = stem[..MaxStemLength].TrimEnd('.', ' ');
+        return stem.Length == 0 || !IsPlainFileName(stem) || IsWindowsDeviceName(stem) ? "" : stem;
+    }
 }

@@ -12,6 +12,7 @@ public static class GameScenes
     {
         Resources.AddAssembly(typeof(GameScenes).Assembly);
         GameManagerPrefab.Register();
+        Orvane.Platform.Desktop.OverlayScreens.Install();
         SceneManager.RegisterScene(Splash, SplashScene.Build);
         SceneManager.RegisterScene(Loader, LoaderScene.Build);
         SceneManager.RegisterScene(Title, TitleScene.Build);

@@ -166,7 +166,7 @@ public static class AlbumInspector
         }
         if (lc.noteBooks.Length != LevelConfig.DifficultyCount)
             result.problems.Add($"chart \"{file}\" has {lc.noteBooks.Length} note books; the game uses the first three");
-        if (songName != null && lc.musicName != songName)
+        if (songName != null && lc.musicName != songName && FileNames.SafeStem(lc.musicName ?? "") != songName)
             result.problems.Add($"chart \"{file}\" names its song \"{lc.musicName}\", the album lists it as \"{songName}\"");
         if (string.IsNullOrEmpty(lc.saveID)) result.problems.Add($"chart \"{file}\" has no saveID; its best scores share the empty key");
         if (chart.music.present && !chart.music.usable) result.problems.Add($"chart \"{file}\": music section is not a 16-bit PCM WAV");

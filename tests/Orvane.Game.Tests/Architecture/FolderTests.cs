@@ -17,7 +17,6 @@ public class FolderTests
         ("widgets", "menus", "the message box is a SingletonMono and reads localized texts; the pointer plays the click sound"),
         ("menus", "scenes", "the service holder registers its template when no scene did"),
         ("menus", "store", "the title starts the anti-addiction check; song selection offers adverts"),
-        ("platform", "scenes", "the desktop advert and toast stand-ins build their views with the scene kit"),
     ];
 
     [Fact]

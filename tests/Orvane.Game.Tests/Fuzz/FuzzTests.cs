@@ -21,6 +21,7 @@ public class FuzzTests(ITestOutputHelper output)
     [InlineData("album-inspect", 3000)]
     [InlineData("replay", 5000)]
     [InlineData("album-folder-files", 1500)]
+    [InlineData("chart-import", 5000)]
     public void Every_input_loads_or_fails_the_way_its_format_says(string target, int inputs)
     {
         var report = new FuzzRunner { target = FuzzTargets.Create(target), iterations = inputs, seed = Seed }.Run();

@@ -52,8 +52,9 @@ public sealed class ChartImporterTests : IDisposable
         var lc = Assert.Single(album.levelConfigList);
         Assert.Equal("Tester", lc.artist);
         Assert.Equal("Chartwright, Someone", lc.editor);
-        // Easy from the Easy chart; no Medium for four lanes, so Normal takes the closest, the Hard chart.
-        Assert.Equal(new[] { 2, 9, 9 }, lc.noteBooks.Select(b => b.degree).ToArray());
+        // Easy from the Easy chart; no Medium for four lanes, so Normal and Hard take the Hard chart.
+        Assert.Equal(new[] { 1, 6, 6 }, lc.noteBooks.Select(b => b.noteList.Count).ToArray());
+        Assert.Equal(lc.noteBooks.Select(b => DifficultyChoice.Level(b.noteList)), lc.noteBooks.Select(b => b.degree));
         Assert.Equal(6, lc.noteBooks[2].noteList.Count);
 
         // The preview: the file's sample start and length.
@@ -90,7 +91,7 @@ public sealed class ChartImporterTests : IDisposable
         Assert.Equal(3, lc.noteBooks[0].noteList.Count);
         Assert.Equal(5, lc.noteBooks[2].noteList.Count);
         Assert.Contains(lc.noteBooks[2].noteList, n => n.noteType == Note.NoteType.Connect && n.direction == Note.Direction.Left);
-        Assert.Contains(result.warnings, w => w.Contains("taiko.osu") && w.Contains("Mode 1"));
+        Assert.Contains(result.skipped, w => w.StartsWith("column.osz: taiko.osu") && w.Contains("Mode 1"));
         Assert.NotNull(CustomAlbumImport.FromFolder(result.folder, out _));
     }
 
@@ -101,25 +102,54 @@ public sealed class ChartImporterTests : IDisposable
         Directory.CreateDirectory(pack);
         Directory.Move(SongFolder("One", "lantern.sm", Simfiles.Sm), Path.Combine(pack, "One"));
         Directory.Move(SongFolder("Two", "delay.ssc", Simfiles.Ssc), Path.Combine(pack, "Two"));
-        Directory.Move(SongFolder("Three", "bad.sm", "#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n2000\n;"), Path.Combine(pack, "Three"));
+        Directory.Move(SongFolder("Three", "bad.sm", "#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n2000\n0X00\n;"), Path.Combine(pack, "Three"));
 
         var result = ChartImporter.Import(pack, Path.Combine(Dir, "out"));
         Assert.Equal("Pack", result.albumName);
         Assert.Equal(new[] { "Lantern Steps", "Delay Line" }, result.songs.Select(s => s.musicName).ToArray());
-        Assert.Contains(result.warnings, w => w.StartsWith("bad.sm, line 3"));
+        Assert.Contains(result.skipped, w => w.StartsWith("bad.sm, line 4") && w.Contains("unknown note 'X'"));
         var album = CustomAlbumImport.FromFolder(result.folder, out _);
         Assert.Equal(2, album!.levelConfigList.Count);
     }
 
     [Fact]
-    public void A_chart_whose_music_is_missing_writes_nothing_and_names_the_file()
+    public void A_missing_music_file_falls_back_to_the_folders_audio_and_no_audio_at_all_writes_nothing()
     {
         var source = SongFolder("Lantern", "lantern.sm", Simfiles.Sm.Replace("#MUSIC:song.ogg;", "#MUSIC:gone.mp3;"));
-        var output = Path.Combine(Dir, "out");
+        var result = ChartImporter.Import(source, Path.Combine(Dir, "out"));
+        Assert.Contains(result.warnings, w => w.StartsWith("lantern.sm: the music file \"gone.mp3\"") && w.Contains("song.ogg is used"));
+
+        File.Delete(Path.Combine(source, "song.ogg"));
+        var output = Path.Combine(Dir, "out2");
         var e = Assert.Throws<ChartImportException>(() => ChartImporter.Import(source, output));
         Assert.Contains("lantern.sm", e.Message);
         Assert.Contains("\"gone.mp3\"", e.Message);
         Assert.False(Directory.Exists(output) && Directory.EnumerateFileSystemEntries(output).Any());
+    }
+
+    [Fact]
+    public void Titles_that_cannot_be_file_names_are_shown_as_written_and_stored_under_safe_names()
+    {
+        var source = SongFolder("Dream", "dream.sm", Simfiles.Sm.Replace("#TITLE:Lantern Steps;", "#TITLE:Re:End, Cho*Cho;"));
+        var result = ChartImporter.Import(source, Path.Combine(Dir, "out"));
+        Assert.True(File.Exists(Path.Combine(result.folder, "Re End Cho Cho.lc")));
+        var album = CustomAlbumImport.FromFolder(result.folder, out _);
+        var lc = Assert.Single(album!.levelConfigList);
+        Assert.Equal("Re:End, Cho*Cho", lc.musicName);
+        Assert.Equal("Re End Cho Cho.ogg", Path.GetFileName(lc.MusicFilePath));
+        Assert.NotNull(lc.GetOrLoadMusicClip());
+        Assert.Empty(Orvane.Tools.AlbumInspector.Inspect(result.folder).problems);
+    }
+
+    [Fact]
+    public void A_failing_osz_names_the_osz_not_its_scratch_folder()
+    {
+        var source = SongFolder("Column", "hard.osu", Simfiles.Osu.Replace("Mode: 3", "Mode: 1"));
+        var osz = Path.Combine(Dir, "column.osz");
+        ZipFile.CreateFromDirectory(source, osz);
+        var e = Assert.Throws<ChartImportException>(() => ChartImporter.Import(osz, Path.Combine(Dir, "out")));
+        Assert.StartsWith("column.osz: hard.osu, line 7: Mode 1", e.Message);
+        Assert.DoesNotContain("orvane-osz", e.Message);
     }
 
     [Fact]

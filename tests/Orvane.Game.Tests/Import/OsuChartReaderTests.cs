@@ -19,7 +19,6 @@ public class OsuChartReaderTests
         Assert.Equal(120, song.bpm);
         var chart = Assert.Single(song.charts);
         Assert.Equal("Hard", chart.kind);
-        Assert.Equal(2, chart.slot);
         Assert.Equal(new[]
         {
             (Note.NoteType.Tap, Note.Direction.Left, 1f, 0f),
@@ -28,7 +27,6 @@ public class OsuChartReaderTests
             (Note.NoteType.Tap, Note.Direction.Down, 1.75f, 0f),
             (Note.NoteType.Connect, Note.Direction.Left, 2f, 0.6f),
         }, chart.notes.Select(n => (n.noteType, n.direction, MathF.Round(n.time, 4), MathF.Round(n.duration, 4))).ToArray());
-        Assert.InRange(chart.meter, 1, 10);
     }
 
     [Theory]
@@ -46,23 +44,51 @@ public class OsuChartReaderTests
         Assert.Contains(what, e.Message);
     }
 
-    [Theory]
-    [InlineData(new[] { 2f, 5f, 9f }, new[] { 0, 1, 2 }, new[] { 2f, 5f, 9f })]
-    // Two Hard charts: the one closest to a usual Hard meter; the harder spare cannot fill an easier level.
-    [InlineData(new[] { 7f, 12f }, new[] { 2, 2 }, new[] { 7f, 7f, 7f })]
-    // One chart serves all three.
-    [InlineData(new[] { 4f }, new[] { -1 }, new[] { 4f, 4f, 4f })]
-    // Kinds unknown: by meter.
-    [InlineData(new[] { 8f, 3f, 5f }, new[] { -1, -1, -1 }, new[] { 3f, 5f, 8f })]
-    public void Difficulties_take_their_own_kind_then_the_closest_meter(float[] meters, int[] slots, float[] expected)
+    [Fact]
+    public void Titles_and_artists_in_their_own_script_are_shown_and_the_romanised_title_kept()
     {
-        var charts = meters.Select((m, i) => new ImportedChart { meter = m, slot = slots[i], kind = "k" + i }).ToList();
-        Assert.Equal(expected, DifficultyChoice.Choose(charts).Select(c => c.meter).ToArray());
+        var text = Simfiles.Osu.Replace("Title:Column Test\n", "Title:Nekonabe\nTitleUnicode:猫鍋\n").Replace("Artist:Tester\n", "Artist:Tester\nArtistUnicode:試験者\n");
+        var song = OsuChartReader.Read(text, "column.osu");
+        Assert.Equal("猫鍋", song.title);
+        Assert.Equal("試験者", song.artist);
+        Assert.Equal("Nekonabe", song.romanised);
     }
 
     [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(4.4f, 4)]
-    [InlineData(14f, 10)]
-    public void Levels_are_meters_kept_within_1_to_10(float meter, int degree) => Assert.Equal(degree, DifficultyChoice.Degree(meter));
+    // StepMania kinds in any order: Easy, Medium, Hard fill the song; Beginner and Challenge are entries of their own.
+    [InlineData("Challenge:11 Easy:3 Hard:8 Beginner:1 Medium:5", "=Easy,Medium,Hard [Beginner]=Beginner,Beginner,Beginner [Challenge]=Challenge,Challenge,Challenge")]
+    // Two charts: the harder serves Normal and Hard.
+    [InlineData("Hard:9 Easy:2", "=Easy,Hard,Hard")]
+    // Edits come after the named kinds, by meter; beyond three a further entry titled by their kinds.
+    [InlineData("Edit:12 Hard:9 Medium:6 Easy:3 Edit:10", "=Easy,Medium,Hard [Edit]=Edit,Edit,Edit")]
+    public void Charts_fill_the_difficulties_in_order_and_the_rest_become_further_entries(string charts, string expected)
+    {
+        var list = charts.Split(' ').Select(c => c.Split(':')).Select(p => new ImportedChart { kind = p[0], namedKind = true, meter = float.Parse(p[1]) }).ToList();
+        var entries = DifficultyChoice.Entries(list);
+        Assert.Equal(expected, string.Join(" ", entries.Select(e => e.suffix.Trim() + "=" + string.Join(",", e.books.Select(b => b.kind)))));
+        Assert.Equal(list.Count, entries.SelectMany(e => e.books).Distinct().Count());
+    }
+
+    [Fact]
+    public void Free_text_versions_go_in_order_of_their_measured_difficulty()
+    {
+        ImportedChart Chart(string version, int notes)
+        {
+            var c = new ImportedChart { kind = version };
+            for (int i = 0; i < notes; i++) c.notes.Add(new Note(Note.NoteType.Tap, (Note.Direction)(i % 4), i * 30f / notes, 0, default));
+            return c;
+        }
+        var entries = DifficultyChoice.Entries([Chart("Insane", 240), Chart("Another", 120), Chart("Beginner", 15), Chart("Extra", 300)]);
+        Assert.Equal(new[] { "Beginner", "Another", "Insane" }, entries[0].books.Select(b => b.kind).ToArray());
+        Assert.Equal(" [Extra]", entries[1].suffix);
+    }
+
+    [Fact]
+    public void A_short_test_map_gets_a_low_level_from_the_shared_measure()
+    {
+        // Eight taps in two seconds: the measure counts them over at least eight seconds.
+        var notes = Enumerable.Range(0, 8).Select(i => new Note(Note.NoteType.Tap, (Note.Direction)(i % 4), 1 + i * 0.25f, 0, default)).ToList();
+        Assert.Equal(ChartDifficulty.LevelOf(notes), DifficultyChoice.Level(notes));
+        Assert.InRange(DifficultyChoice.Level(notes), 1, 3);
+    }
 }

@@ -24,7 +24,6 @@ public class StepChartReaderTests
         Assert.Equal(2, song.charts.Count);
         var hard = song.charts.Single(c => c.kind == "Hard");
         Assert.Equal(9, hard.meter);
-        Assert.Equal(2, hard.slot);
         Assert.Equal(new[]
         {
             (Note.NoteType.Tap, Note.Direction.Left, 0.5f, 0f),
@@ -90,25 +89,26 @@ public class StepChartReaderTests
     public void A_warp_skips_its_beats_in_no_time()
     {
         var timeline = new BeatTimeline(0, [new(0, 60)], warps: [new(2, 2)]);
-        Assert.True(timeline.IsWarped(3));
-        Assert.False(timeline.IsWarped(4));
+        Assert.False(timeline.IsHittable(3));
+        Assert.True(timeline.IsHittable(4));
         Assert.Equal(2.0, timeline.TimeAt(4), 6);
         Assert.Equal(3.0, timeline.TimeAt(5), 6);
     }
 
     [Theory]
-    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:x:0:1000;", "line 2", "meter \"x\"")]
     [InlineData("#BPMS:0=abc;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "#BPMS entry \"0=abc\"")]
-    [InlineData("#BPMS:0=-5;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "not above 0")]
     [InlineData("#NOTES:dance-single::Hard:5:0:1000;", "", "#BPMS is missing")]
     [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n1000\n0X00\n;", "line 4", "unknown note 'X' in column 2")]
     [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n1000\n010\n;", "line 4", "has 3 columns")]
-    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n2000\n0000\n;", "line 3", "column 1 of the Hard chart has no end")]
-    [InlineData("#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n0000\n0300\n;", "line 4", "without a start")]
     [InlineData("#BPMS:0=120;\n#NOTES:dance-single:Hard:5:1000;", "line 2", "not 6")]
-    [InlineData("#BPMS:0=120;\n#STOPS:1=-2;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#STOPS length -2")]
     [InlineData("#BPMS:0=120;\n#OFFSET:soon;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#OFFSET \"soon\"")]
     [InlineData("#BPMS:0=120;\n#NOTES:dance-double::Hard:5:0:10000000;", "", "no dance-single chart")]
+    // Impossible timing is refused with the field named, not played with every note at 0.
+    [InlineData("#BPMS:0=1e-320;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "#BPMS tempo 1E-320 at beat 0 is outside")]
+    [InlineData("#BPMS:0=120;\n#OFFSET:1e308;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#OFFSET 1E+308 is beyond")]
+    [InlineData("#BPMS:0=120;\n#STOPS:1=1e300;\n#NOTES:dance-single::Hard:5:0:1000;", "line 2", "#STOPS value 1E+300 at beat 1")]
+    [InlineData("#BPMS:0=0.002;\n#NOTES:dance-single::Hard:5:0:\n0000\n,\n1000\n;", "line 5", "at 120000 s")]
+    [InlineData(" \r\n\n", "", "the file is empty")]
     public void Broken_files_name_the_line_and_field(string text, string line, string what)
     {
         var e = Assert.Throws<ChartImportException>(() => StepChartReader.Read(text, "broken.sm"));

@@ -20,6 +20,8 @@ public class StoreFixture : IDisposable
         DataPaths.Override(folder, folder);
         GameState.Reset();
         runner = new HeadlessRunner();
+        // The adverts and toasts of the stand-ins, as the game's scenes install them.
+        OverlayScreens.Install();
         MainThreadDispatcher.Ensure();
         DeploymentSettings.Set(StoreSettingKeys.AdsInitDelay, "0");
         DeploymentSettings.Set(StoreSettingKeys.AdsLoadDelay, "0");

@@ -21,12 +21,15 @@ public static class MusicDecoder
         }
     }
 
+    /// <summary>True for an OGG whose page granule positions never go backwards: safe to keep as it is.</summary>
+    public static bool IsPlainOgg(byte[] bytes) => OggPages.Repaired(bytes) == bytes;
+
     static bool StartsWith(byte[] b, string magic) =>
         b.Length >= magic.Length && System.Text.Encoding.ASCII.GetString(b, 0, magic.Length) == magic;
 
     static PcmAudio Ogg(byte[] bytes)
     {
-        using var reader = new NVorbis.VorbisReader(new MemoryStream(bytes), closeOnDispose: true);
+        using var reader = new NVorbis.VorbisReader(new MemoryStream(OggPages.Repaired(bytes)), closeOnDispose: true);
         int channels = reader.Channels;
         long total = reader.TotalSamples;
         var samples = new List<float>((int)Math.Min(total * channels, int.MaxValue / 2));

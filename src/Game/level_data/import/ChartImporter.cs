@@ -11,6 +11,8 @@ public sealed class ChartImportResult
     public string albumName = "";
     public readonly List<LevelConfig> songs = new();
     /// <summary>Files left out, and why.</summary>
+    public readonly List<string> skipped = new();
+    /// <summary>What was read differently from the files, or left out of them, and why.</summary>
     public readonly List<string> warnings = new();
 }
 
@@ -19,8 +21,6 @@ public sealed class ChartImportResult
 /// written unless the whole album can be; a folder half written is removed again.</summary>
 public static class ChartImporter
 {
-    public const float PreviewFadeIn = 0.4f, PreviewFadeOut = 2f;
-
     /// <summary>Lane colours by lane index Up, Left, Right, Down.</summary>
     static readonly Color[] laneColors =
     {
@@ -33,7 +33,7 @@ public static class ChartImporter
     {
         if (SongSources.IsArchive(source)) return ImportArchive(source, outputRoot, progress);
         var result = new ChartImportResult();
-        var songs = SongSources.Read(source, result.warnings);
+        var songs = SongSources.Read(source, result.skipped);
         var name = songs.Count == 1 ? songs[0].song.title : Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(source)));
         Write(songs, name, source, outputRoot, result, progress);
         return result;
@@ -66,15 +66,27 @@ public static class ChartImporter
                 throw new ChartImportException($"{Path.GetFileName(archive)} is not a readable .osz archive: {e.Message}");
             }
             var result = new ChartImportResult();
-            var songs = SongSources.Read(scratch, result.warnings);
+            List<(ImportedSong song, string folder)> songs;
+            try { songs = SongSources.Read(scratch, result.skipped); }
+            catch (ChartImportException e) { throw new ChartImportException(InArchive(archive, scratch, e.Message)); }
+            for (int i = 0; i < result.skipped.Count; i++) result.skipped[i] = InArchive(archive, scratch, result.skipped[i]);
             var name = songs.Count == 1 ? songs[0].song.title : Path.GetFileNameWithoutExtension(archive);
-            Write(songs, name, archive, outputRoot, result, progress);
+            try { Write(songs, name, archive, outputRoot, result, progress); }
+            catch (ChartImportException e) { throw new ChartImportException(InArchive(archive, scratch, e.Message)); }
             return result;
         }
         finally
         {
             try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>A message about a file of an archive names the archive, never the scratch folder.</summary>
+    static string InArchive(string archive, string scratch, string message)
+    {
+        var name = Path.GetFileName(archive);
+        message = message.Replace(scratch, name).Replace(Path.GetFileName(scratch), name);
+        return message.StartsWith(name, StringComparison.Ordinal) ? message : name + ": " + message;
     }
 
     static void Write(List<(ImportedSong song, string folder)> songs, string albumName, string source, string outputRoot,
@@ -87,21 +99,30 @@ public static class ChartImporter
         var charters = new List<string>();
         foreach (var (song, folder) in songs)
         {
-            var stem = UniqueStem(PlainName(song.title, "song"), stems);
+            result.warnings.AddRange(song.warnings);
             progress?.Invoke($"{song.sourceFile}: {song.title}");
-            var media = Media(song, folder, stem);
-            var lc = Chart(song, stem);
-            files.Add((stem + Album.LevelConfigExtension, LevelConfig.GetBytesFile(lc, [], [], [])));
-            files.Add((stem + ".ogg", media.music));
-            files.Add((stem + "_Preview.ogg", media.preview));
-            if (media.picture != null) { files.Add((stem + ".jpg", media.picture)); firstPicture ??= media.picture; }
-            stems.Add(stem);
-            result.songs.Add(lc);
-            if (!string.IsNullOrEmpty(lc.editor)) charters.Add(lc.editor!);
+            var media = ImportedMedia.Make(song, folder, StableSerial(song.title), result.warnings);
+            if (media.picture != null) firstPicture ??= media.picture;
+            foreach (var entry in DifficultyChoice.Entries(song.charts))
+            {
+                var title = song.title + entry.suffix;
+                var stem = UniqueStem(PlainName(title, "song"), stems);
+                // The title is shown as written unless it holds a folder separator or had to change to be
+                // unique: then as its files are named.
+                var lc = Chart(song, entry.books, FileNames.StaysInFolder(title) && stem == FileNames.SafeStem(title) ? title : stem);
+                files.Add((stem + Album.LevelConfigExtension, LevelConfig.GetBytesFile(lc, [], [], [])));
+                files.Add((stem + ".ogg", media.music));
+                files.Add((stem + "_Preview.ogg", media.preview));
+                if (media.picture != null) files.Add((stem + ".jpg", media.picture));
+                stems.Add(stem);
+                result.songs.Add(lc);
+                if (!string.IsNullOrEmpty(lc.editor)) charters.Add(lc.editor!);
+            }
         }
         result.albumName = OneLine(albumName);
         var describe = $"Imported from {OneLine(Path.GetFileName(Path.TrimEndingDirectorySeparator(source)))}" +
-            (charters.Count > 0 ? " · charts by " + OneLine(string.Join(", ", charters.Distinct())) : "");
+            (charters.Count > 0 ? " · charts by " + OneLine(string.Join(", ", charters.Distinct())) : "") +
+            (songs.Any(s => s.song.romanised.Length > 0) ? " · " + OneLine(string.Join(", ", songs.Select(s => s.song.romanised).Where(r => r.Length > 0).Distinct())) : "");
         var config = new StringBuilder()
             .Append("name=").Append(result.albumName).Append('\n')
             .Append("describe=").Append(describe).Append('\n')
@@ -126,54 +147,25 @@ public static class ChartImporter
         foreach (var lc in result.songs) lc.path = target;
     }
 
-    static LevelConfig Chart(ImportedSong song, string stem)
+    static LevelConfig Chart(ImportedSong song, ImportedChart[] books, string title)
     {
-        var lc = new LevelConfig(stem, song.artist)
+        var lc = new LevelConfig(title, song.artist)
         {
             bpm = song.bpm,
             beatOffset = song.beatOffset,
-            saveID = "import:" + song.title + "|" + song.artist,
+            saveID = "import:" + title + "|" + song.artist,
         };
-        var chosen = DifficultyChoice.Choose(song.charts);
         var charters = new List<string>();
         if (song.charter.Length > 0) charters.Add(song.charter);
         for (int d = 0; d < LevelConfig.DifficultyCount; d++)
         {
-            var chart = chosen[d];
-            lc.noteBooks[d].degree = DifficultyChoice.Degree(chart.meter);
+            var chart = books[d];
             lc.noteBooks[d].noteList = chart.notes.Select(n => new Note(n.noteType, n.direction, n.time, n.duration, laneColors[(int)n.direction])).ToList();
+            lc.noteBooks[d].degree = DifficultyChoice.Level(lc.noteBooks[d].noteList);
             if (chart.charter.Length > 0 && !charters.Contains(chart.charter)) charters.Add(chart.charter);
         }
         lc.editor = string.Join(", ", charters);
         return lc;
-    }
-
-    static (byte[] music, byte[] preview, byte[]? picture) Media(ImportedSong song, string folder, string stem)
-    {
-        var musicPath = SongSources.FindMedia(folder, song.musicFile) ?? (song.musicFile.Length == 0 ? SongSources.GuessMusic(folder) : null);
-        if (musicPath == null)
-            throw new ChartImportException(song.musicFile.Length > 0
-                ? $"{song.sourceFile}: the music file \"{song.musicFile}\" it names is not in its folder"
-                : $"{song.sourceFile}: names no music file and its folder holds no .ogg or .mp3");
-        var musicBytes = RegularFile.ReadAll(musicPath, AlbumLimits.ArchiveMemberBytes);
-        var audio = MusicDecoder.Decode(musicBytes, musicPath, out var error)
-            ?? throw new ChartImportException($"{song.sourceFile}: the music file {Path.GetFileName(musicPath)} cannot be decoded ({error})");
-        // An OGG of the usual shape is kept as it is; anything else is written again.
-        bool keep = musicBytes.Length > 4 && Encoding.ASCII.GetString(musicBytes, 0, 4) == "OggS" && audio.channels.Length == 2 && audio.sampleRate is 44100 or 48000;
-        audio = audio.ToStandard();
-        int serial = StableSerial(stem);
-        var music = keep ? musicBytes : OggVorbisWriter.Encode(audio.channels, audio.sampleRate, serial, song.title, song.artist);
-
-        double length = Math.Min(song.previewLength, audio.Seconds);
-        double start = song.previewStart >= 0 ? song.previewStart : audio.Seconds * ImportDefaults.PreviewShare;
-        start = Math.Clamp(start, 0, Math.Max(0, audio.Seconds - length));
-        var clip = audio.Cut(start, length, PreviewFadeIn, Math.Min(PreviewFadeOut, length / 3));
-        var preview = OggVorbisWriter.Encode(clip.channels, clip.sampleRate, serial ^ 0x5A5A5A5, song.title + " (Preview)", song.artist);
-
-        byte[]? picture = null;
-        var picturePath = SongSources.FindMedia(folder, song.backgroundFile) ?? (song.backgroundFile.Length == 0 ? SongSources.GuessBackground(folder) : null);
-        if (picturePath != null) picture = SongPictures.Jpg(RegularFile.ReadAll(picturePath, AlbumLimits.PictureBytes), Path.GetFileName(picturePath));
-        return (music, preview, picture);
     }
 
     static int StableSerial(string text)
@@ -183,15 +175,11 @@ public static class ChartImporter
         return h & 0x7FFFFFFF;
     }
 
-    /// <summary>A title as a file stem and a song-list entry: no separators, colons, commas or line breaks.</summary>
+    /// <summary>A title as a file stem and a song-list entry (<see cref="FileNames.SafeStem"/>), or the fallback.</summary>
     public static string PlainName(string title, string fallback)
     {
-        var sb = new StringBuilder();
-        foreach (char c in title)
-            sb.Append(c < ' ' || c is '/' or '\\' or ':' or ',' or '*' or '?' or '"' or '<' or '>' or '|' ? ' ' : c);
-        var name = string.Join(" ", sb.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries)).Trim('.', ' ');
-        if (name.Length > 80) name = name[..80].TrimEnd();
-        return name.Length == 0 || !FileNames.IsPlainFileName(name) || FileNames.IsWindowsDeviceName(name) ? fallback : name;
+        var stem = FileNames.SafeStem(title);
+        return stem.Length == 0 ? fallback : stem;
     }
 
     static string OneLine(string text) => string.Join(" ", text.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)).Trim();

@@ -86,11 +86,12 @@ public static class OsuChartReader
         if (mode != ManiaMode) throw ChartImportException.At(fileName, modeLine, $"Mode {mode} is not osu!mania (Mode: 3)");
         if (Math.Round(keys) != Keys) throw ChartImportException.At(fileName, keysLine, string.Format(CultureInfo.InvariantCulture, "CircleSize {0} is {0} keys; only 4 keys can be played", keys));
         if (chart.notes.Count == 0) throw ChartImportException.At(fileName, 0, "[HitObjects] holds no notes");
-        if (song.title.Length == 0) song.title = titleUnicode.Length > 0 ? titleUnicode : Path.GetFileNameWithoutExtension(fileName);
-        if (song.artist.Length == 0) song.artist = artistUnicode;
+        // The title and artist as written in their own script; the romanised forms stay for grouping and the album's description.
+        song.romanised = song.title.Length > 0 && titleUnicode.Length > 0 && titleUnicode != song.title ? song.title : "";
+        if (titleUnicode.Length > 0) song.title = titleUnicode;
+        if (song.title.Length == 0) song.title = Path.GetFileNameWithoutExtension(fileName);
+        if (artistUnicode.Length > 0) song.artist = artistUnicode;
         if (chart.kind.Length == 0) chart.kind = "Normal";
-        chart.slot = DifficultyChoice.SlotOfVersionName(chart.kind);
-        chart.meter = DifficultyChoice.MeterFromDensity(chart.notes);
         if (firstBeatLength is double bl) { song.bpm = (int)Math.Round(60000 / bl); song.beatOffset = (float)(firstTimingPoint!.Value / 1000); }
         song.charts.Add(chart);
         return song;
@@ -102,16 +103,25 @@ public static class OsuChartReader
         var p = line.Split(',');
         if (p.Length < 5) throw ChartImportException.At(file, lineNo, "hit object needs x,y,time,type,hitSound");
         double x = Number(p[0], file, lineNo, "hit object x");
-        double time = Number(p[2], file, lineNo, "hit object time");
+        double time = Time(p[2], file, lineNo, "hit object time");
         int type = (int)Number(p[3], file, lineNo, "hit object type");
         int column = Math.Clamp((int)Math.Floor(x * Keys / PlayfieldWidth), 0, Keys - 1);
         var lane = columnLanes[column];
         if ((type & HoldBit) == 0) return new Note(Note.NoteType.Tap, lane, (float)(time / 1000), 0, default);
         if (p.Length < 6) throw ChartImportException.At(file, lineNo, "hold note without its end time");
         var endText = p[5].Split(':')[0];
-        double end = Number(endText, file, lineNo, "hold note end time");
+        double end = Time(endText, file, lineNo, "hold note end time");
         if (end < time) throw ChartImportException.At(file, lineNo, "hold note ends before it starts");
         return new Note(Note.NoteType.Connect, lane, (float)(time / 1000), (float)((end - time) / 1000), default);
+    }
+
+    /// <summary>Milliseconds of the audio file, within a day either way.</summary>
+    static double Time(string s, string file, int line, string field)
+    {
+        double ms = Number(s, file, line, field);
+        if (Math.Abs(ms) > SimfileTiming.Limits.Seconds * 1000)
+            throw ChartImportException.At(file, line, string.Format(CultureInfo.InvariantCulture, "{0} {1} ms is beyond ±{2} s", field, ms, SimfileTiming.Limits.Seconds));
+        return ms;
     }
 
     static double Number(string s, string file, int line, string field) =>

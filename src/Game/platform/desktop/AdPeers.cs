@@ -45,7 +45,7 @@ sealed class AdVideoPeer : StandInObject
                 if (!loaded || shown) { Debug.LogWarning($"advert {posId} asked to show while not ready"); return null; }
                 shown = true;
                 sdk.Note("show " + posId);
-                MainThreadDispatcher.Post(() => AdOverlay.Open(kind, AdUnionStandIn.VideoSeconds, Shown, Clicked, Closed));
+                MainThreadDispatcher.Post(() => StandInScreens.Current.OpenAdvert(kind, AdUnionStandIn.VideoSeconds, Shown, Clicked, Closed));
                 return null;
             default: return base.Call(method, args);
         }
@@ -95,8 +95,8 @@ sealed class NativeAdPeer : StandInObject
             var view = new DesktopView(AdUnionStandIn.Package + ".view.NativeAdView", sdk.Bridge);
             view.attachedChanged = attached =>
             {
-                if (!attached) { MainThreadDispatcher.Post(AdOverlay.CloseBanner); return; }
-                MainThreadDispatcher.Post(() => AdOverlay.OpenBanner(
+                if (!attached) { MainThreadDispatcher.Post(() => StandInScreens.Current.CloseBanner()); return; }
+                MainThreadDispatcher.Post(() => StandInScreens.Current.OpenBanner(
                     clicked: () => sdk.Bridge.Later(0, () => listener.Invoke("onNativeAdClicked")),
                     closed: () => sdk.Bridge.Later(0, () => listener.Invoke("onNativeAdClosed"))));
                 sdk.Bridge.Later(0, () => listener.Invoke("onNativeAdExposure"));
@@ -128,7 +128,7 @@ sealed class SplashAdPeer : StandInObject
         sdk.Bridge.Later(AdUnionStandIn.LoadDelay, () =>
         {
             if (!sdk.Initialised) { listener.Invoke("onSplashLoadFailed", "sdk not initialised"); return; }
-            MainThreadDispatcher.Post(() => AdOverlay.Open(AdKind.Splash, 3f,
+            MainThreadDispatcher.Post(() => StandInScreens.Current.OpenAdvert(AdKind.Splash, 3f,
                 shown: () => sdk.Bridge.Later(0, () => listener.Invoke("onSplashExposure")),
                 clicked: () => sdk.Bridge.Later(0, () => listener.Invoke("onSplashClicked")),
                 closed: _ => sdk.Bridge.Later(0, () => listener.Invoke("onSplashDismissed"))));

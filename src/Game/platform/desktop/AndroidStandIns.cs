@@ -102,7 +102,7 @@ public sealed class DesktopToast : StandInObject
         if (method != "show") return base.Call(method, args);
         var seconds = duration == LENGTH_LONG ? 3.5f : 2f;
         var t = text;
-        MainThreadDispatcher.Post(() => ToastView.Show(t, seconds));
+        MainThreadDispatcher.Post(() => StandInScreens.Current.Toast(t, seconds));
         return null;
     }
 }
