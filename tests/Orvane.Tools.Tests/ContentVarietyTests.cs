@@ -20,8 +20,9 @@ public class ContentVarietyTests
     private static List<(Song Song, List<ChartFigures> Charts)> Chart(AlbumDefinition album) =>
         album.Songs.Select(def =>
         {
-            var song = new SongJob(album, def, album.Folder).Compose();
-            var config = LevelConfigWriter.ToLevelConfig(song, SongChartBuilder.Build(song, album.Notes), def.Title, album.Artist, album.SaveIdOf(def), album.Palette);
+            var job = new SongJob(album, def, album.Folder);
+            var song = job.Compose();
+            var config = LevelConfigWriter.ToLevelConfig(song, job.Charts(song), def.Title, album.Artist, album.SaveIdOf(def), album.Palette);
             return (song, config.noteBooks.Select(b => ChartFigures.Of(b, config.bpm, config.beatOffset)).ToList());
         }).ToList();
 

@@ -18,8 +18,9 @@ public class GeneratedChartTests
     {
         var album = OfficialAlbums.All.Single(a => a.Folder == folder);
         var def = album.Songs.Single(s => s.Title == title);
-        var song = new SongJob(album, def, folder).Compose();
-        return (album, song, SongChartBuilder.Build(song, album.Notes));
+        var job = new SongJob(album, def, folder);
+        var song = job.Compose();
+        return (album, song, job.Charts(song));
     }
 
     [Theory]
@@ -76,8 +77,9 @@ public class GeneratedChartTests
         var album = OfficialAlbums.Wild;
         byte[] Bytes()
         {
-            var song = new SongJob(album, album.Songs[1], album.Folder).Compose();
-            var charts = SongChartBuilder.Build(song, album.Notes);
+            var job = new SongJob(album, album.Songs[1], album.Folder);
+            var song = job.Compose();
+            var charts = job.Charts(song);
             var config = LevelConfigWriter.ToLevelConfig(song, charts, album.Songs[1].Title, album.Artist, album.SaveIdOf(album.Songs[1]), album.Palette);
             return LevelConfigWriter.Bytes(config);
         }

@@ -61,8 +61,9 @@ public sealed class PerfectPlayTests : IDisposable
         {
             var album = OfficialAlbums.All.Single(a => a.Folder == folder);
             var def = album.Songs.Single(s => s.Title == title);
-            song = new SongJob(album, def, folder).Compose();
-            config = LevelConfigWriter.ToLevelConfig(song, SongChartBuilder.Build(song, album.Notes), title, "", "s", album.Palette);
+            var job = new SongJob(album, def, folder);
+            song = job.Compose();
+            config = LevelConfigWriter.ToLevelConfig(song, job.Charts(song), title, "", "s", album.Palette);
         }
         // Read back through the file, as the game does.
         config = LevelConfig.LoadFromBytes(LevelConfigWriter.Bytes(config));

@@ -16,6 +16,23 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
 
     public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());
 
+    /// <summary>
+    /// The song's three charts. The album's last song keeps its Hard off the level all the others share, so the
+    /// album's Hard levels never read as one number.
+    /// </summary>
+    public SongCharts Charts(Song song)
+    {
+        int? avoid = null;
+        if (Album.Songs.Count > 1 && Song == Album.Songs[^1])
+        {
+            var others = Album.Songs.Take(Album.Songs.Count - 1)
+                .Select(s => { var job = this with { Song = s }; return SongChartBuilder.Build(job.Compose(), Album.Notes).ByDifficulty[2].Degree; })
+                .Distinct().ToList();
+            if (others.Count == 1) avoid = others[0];
+        }
+        return SongChartBuilder.Build(song, Album.Notes, avoid);
+    }
+
     /// <summary>Tempos and lengths of the album's earlier songs, worked out again here so jobs stay independent.</summary>
     private AlbumSiblings SiblingsBefore()
     {
@@ -34,7 +51,7 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
     public SongResult Run(BuildOptions options)
     {
         var song = Compose();
-        var charts = SongChartBuilder.Build(song, Album.Notes);
+        var charts = Charts(song);
         var config = LevelConfigWriter.ToLevelConfig(song, charts, Title, Album.Artist, Album.SaveIdOf(Song), Album.Palette);
         var files = new Dictionary<string, byte[]>
         {

@@ -16,7 +16,8 @@ public static class CueExtractor
         double inBar = beat - Math.Floor(beat / 4) * 4;
         double frac = inBar - Math.Floor(inBar);
         if (frac < 0.02) return inBar < 0.02 ? 1.0 : Math.Abs(inBar - 2) < 0.02 ? 0.85 : 0.7;
-        if (Math.Abs(frac - 0.5) < 0.1) return 0.45;
+        // Off-beat eighths, straight or swung as far as a triplet.
+        if (frac > 0.4 && frac < 0.72) return 0.45;
         return 0.25;
     }
 

@@ -34,7 +34,7 @@ public sealed class ChartFeel
         double drive = song.Plan.Style.ChartDrive;
         // Driving albums take more on Hard; every song leans its own way.
         // On Hard a song is either one of the album's lighter ones or one of its busier ones, so levels spread.
-        double songLean = profile.Index == 2 ? (r.Chance(0.5) ? r.Range(-0.16, -0.07) : r.Range(0.03, 0.1)) : r.Range(-0.07, 0.07);
+        double songLean = profile.Index == 2 ? (r.Chance(0.5) ? r.Range(-0.22, -0.1) : r.Range(0.04, 0.12)) : r.Range(-0.07, 0.07);
         double songShift = songLean - (profile.Index == 2 ? 0.22 * drive : 0);
         var sections = song.Sections.Select(_ => r.Range(-0.08, 0.08)).ToArray();
         int bars = (int)Math.Ceiling(song.TotalBeats / 4) + 1;
@@ -51,7 +51,8 @@ public sealed class ChartFeel
         for (int i = 0; i < 16; i++) slots[i] = i % 4 == 0 ? r.Range(-0.1, 0.1) : r.Range(-0.16, 0.16);
         slots[0] = Math.Max(0, slots[0]);
         var songRng = new SeededRandom(song.Plan.Seed ^ 0x2545F4914F6CDD1DUL);
-        for (int i = 0; i < 16; i++) slots[i] = 0.5 * slots[i] + songRng.Range(-0.1, 0.1);
+        // Beats 2 to 4 lean hardest: one song sits on the backbeat, the next skips it for the offbeats.
+        for (int i = 1; i < 16; i++) slots[i] = i % 4 == 0 ? songRng.Range(-0.16, 0.12) : 0.5 * slots[i] + songRng.Range(-0.14, 0.14);
         return new ChartFeel(songShift, sections, trill, r.Range(0.9, 1.05), lean, slots);
     }
 

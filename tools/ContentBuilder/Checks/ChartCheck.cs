@@ -12,8 +12,9 @@ public static class ChartCheck
         {
             var songs = album.Songs.AsParallel().AsOrdered().Select(def =>
             {
-                var song = new SongJob(album, def, album.Folder).Compose();
-                var charts = SongChartBuilder.Build(song, album.Notes);
+                var job = new SongJob(album, def, album.Folder);
+                var song = job.Compose();
+                var charts = job.Charts(song);
                 var config = LevelConfigWriter.ToLevelConfig(song, charts, def.Title, album.Artist, album.SaveIdOf(def), album.Palette);
                 var breaches = charts.ByDifficulty.Select((c, i) =>
                     new PlayabilityRules(DifficultyProfile.All[i], song.Plan.SecondsPerBeat).Check(c.Notes).Count).Sum();

@@ -59,13 +59,24 @@ public static class Composer
         int place = siblings.Bars.Count;
         int bassOctave = place % 2 == 1 ? 12 : 0;
         int leadOctave = place % 4 == 2 && style.ChartDrive < 0.6 ? -12 : 0;
-        return new Song(plan, sections, Finish(Transposed(events, draftWithForm, leadOctave, bassOctave), style.Swing));
+        return new Song(plan, sections, Finish(Transposed(events, draftWithForm, leadOctave, bassOctave), SwingOf(style, place)));
     }
 
     /// <summary>Raises the pitched parts of key-changed sections and sets the lead's and the bass's registers.</summary>
     private static List<NoteEvent> Transposed(List<NoteEvent> events, Song form, int leadOctave, int bassOctave) =>
         events.Select(e => NoteEvent.IsDrum(e.Part) ? e
             : e with { Midi = e.Midi + form.SectionAt(e.Beat).Transpose + (e.Part == Part.Lead ? leadOctave : e.Part == Part.Bass ? bassOctave : 0) }).ToList();
+
+    /// <summary>
+    /// The song's feel: swung albums mix straight, lightly swung and triplet-shuffled songs; straight albums shuffle
+    /// one song and lightly swing another. Driving albums stay straight under their sixteenth runs.
+    /// </summary>
+    public static double SwingOf(MusicStyle style, int place)
+    {
+        if (style.ChartDrive >= 0.6) return style.Swing;
+        if (style.Swing > 0) return new[] { style.Swing, 0, 2 / 3.0, style.Swing }[place % 4];
+        return new[] { 0, 0, 0.25, 2 / 3.0 }[place % 4];
+    }
 
     /// <summary>Applies the swing and puts events in one fixed order.</summary>
     public static List<NoteEvent> Finish(List<NoteEvent> events, double swing)

@@ -49,7 +49,7 @@ public static class Styles
         VerseProgressions = new[] { new[] { 0, 6, 5, 6 }, new[] { 0, 3, 0, 6 }, new[] { 0, 5, 6, 4 } },
         ChorusProgressions = new[] { new[] { 5, 6, 0, 0 }, new[] { 0, 6, 5, 4 }, new[] { 3, 4, 0, 6 } },
         Groove = DrumGroove.Breakbeat, Bass = BassPattern.Driving, Harmony = HarmonyVoice.PowerStabs, Lead = LeadVoice.SawLead,
-        ReverbSend = 0.15, DelaySend = 0.1, RoomSize = 0.7, MelodyDensity = 0.6, ChartDrive = 0.65,
+        ReverbSend = 0.15, DelaySend = 0.1, RoomSize = 0.7, MelodyDensity = 0.6, ChartDrive = 0.72,
         TargetSecondsMin = 95, TargetSecondsMax = 120,
     };
 
