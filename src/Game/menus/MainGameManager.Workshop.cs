@@ -31,25 +31,28 @@ public sealed partial class MainGameManager
         ImportFrom(paths[0]);
     }
 
-    /// <summary>Loads an album with its songs and appends it to the carousel; tells the player why when it fails.</summary>
+    /// <summary>Loads an album with its songs and appends it to the carousel; tells the player why when it
+    /// fails. Chart files and song folders are imported in the background (null here; the album comes
+    /// onto the carousel when they are done).</summary>
     public Album? ImportFrom(string path)
     {
         Debug.Log("加载曲包中 " + path);
         if (ChartDropImport.Handles(path))
         {
-            var folder = ChartDropImport.ToAlbumFolder(path, out var chartFailure);
-            if (folder == null)
-            {
-                chartFailure?.Show();
-                return null;
-            }
-            path = folder;
+            StartChartImport(path);
+            return null;
         }
-        var album = CustomAlbumImport.Import(path, out var failure);
+        var album = AddAlbum(path, out var failure);
+        failure?.Show();
+        return album;
+    }
+
+    Album? AddAlbum(string path, out ImportFailure? failure)
+    {
+        var album = CustomAlbumImport.Import(path, out failure);
         if (album == null)
         {
             Debug.Log("曲包加载失败");
-            failure?.Show();
             return null;
         }
         DataManager.albumList_custom.Add(album);

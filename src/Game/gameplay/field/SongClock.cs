@@ -1,16 +1,18 @@
 namespace Orvane.MainGame;
 
-/// <summary>The run's song clock, in seconds (0 when the music starts). It runs on frame time; once a device
-/// plays the music and reports where it is, the clock follows that position: small drifts are eased out, a
-/// long frame (a window drag, a slow disk) is caught up at once, and the clock never runs backwards.</summary>
+/// <summary>The run's song clock, in seconds (0 when the music starts). It runs on frame time, which stays smooth;
+/// the music's playing position, when a device plays it and reports where it is, keeps it in step: when a frame
+/// was longer than the game clock takes (a window drag, a slow disk) and the music played on, the clock catches
+/// up with the music at once. It never runs backwards. The device's own lead (a reported position runs ahead of
+/// or behind what is heard by its buffering) is measured over the music's first frames and kept, so the clock
+/// stays where frame time put it and the player's offset keeps its meaning.</summary>
 public sealed class SongClock
 {
-    /// <summary>A gap to the music larger than this is closed at once rather than eased.</summary>
-    public const double CatchUpAt = 0.05;
-    /// <summary>The share of a small drift taken out each frame.</summary>
-    public const double EaseRate = 0.1;
+    /// <summary>Frames of music over which the device's lead is measured.</summary>
+    public const int SettleFrames = 30;
 
-    double now, previous, frameStart;
+    double now, previous, frameStart, lead;
+    int settled;
     float scale = 1;
 
     /// <summary>The song time of this frame.</summary>
@@ -21,11 +23,13 @@ public sealed class SongClock
     public void Reset(double start)
     {
         now = previous = start;
+        lead = 0;
+        settled = 0;
         frameStart = Time.realtimeSinceStartupAsDouble;
         scale = Time.timeScale;
     }
 
-    /// <summary>One frame on: by the scaled frame time, then towards the music's position when known.</summary>
+    /// <summary>One frame on by the scaled frame time; after a frame the game clock cut short, on to the music.</summary>
     public void Advance(float deltaTime, double? musicPosition)
     {
         previous = now;
@@ -33,10 +37,13 @@ public sealed class SongClock
         scale = Time.timeScale;
         now += deltaTime;
         if (musicPosition is not { } music || deltaTime <= 0) return;
-        double gap = music - now;
-        if (Math.Abs(gap) > CatchUpAt) now = music;
-        else now += gap * EaseRate;
-        if (now < previous) now = previous;
+        bool cut = Time.unscaledDeltaTime > Time.maximumDeltaTime;
+        if (settled < SettleFrames)
+        {
+            if (!cut) lead += (music - now - lead) / ++settled;
+            return;
+        }
+        if (cut && music - lead > now) now = music - lead;
     }
 
     /// <summary>The song time of an instant on the engine's clock (an input event), at most this frame's.</summary>

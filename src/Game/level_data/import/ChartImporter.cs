@@ -97,10 +97,10 @@ public static class ChartImporter
         var stems = new List<string>();
         byte[]? firstPicture = null;
         var charters = new List<string>();
-        foreach (var (song, folder) in songs)
+        foreach (var (index, (song, folder)) in songs.Index())
         {
             result.warnings.AddRange(song.warnings);
-            progress?.Invoke($"{song.sourceFile}: {song.title}");
+            progress?.Invoke($"{index + 1}/{songs.Count} {song.sourceFile}: {song.title}");
             var media = ImportedMedia.Make(song, folder, StableSerial(song.title), result.warnings);
             if (media.picture != null) firstPicture ??= media.picture;
             foreach (var entry in DifficultyChoice.Entries(song.charts))

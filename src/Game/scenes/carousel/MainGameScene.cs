@@ -125,6 +125,7 @@ public static class MainGameScene
         main.customButtons = custom.gameObject;
 
         Loc.Label(Ui.Rect(ui, "Hint", new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 90)), "main_hint", 32, Palette.TextDim);
+        main.importProgressTxt = Ui.Label(Ui.Rect(ui, "ImportProgress", new Vector2(0.5f, 0f), new Vector2(1000, 50), new Vector2(0, 145)), "", 30, Palette.Accent);
     }
 }
 
