@@ -6,14 +6,19 @@ namespace Orvane.Scenes;
 /// captions and the quiet hints are the layout's own.</summary>
 public static class YouthModePanels
 {
-    static PanelInstance Finish(RectTransform page) => page.gameObject.AddComponent<PanelInstance>();
+    /// <summary>A panel's page and card, with its panel and its script on the page.</summary>
+    static (PanelInstance panel, RectTransform page, RectTransform card) Page<T>(Transform parent, string name, float cardHeight) where T : MonoBehaviour, new()
+    {
+        var (page, card) = YouthModeParts.Page(parent, name, cardHeight);
+        var panel = page.gameObject.AddComponent<PanelInstance>();
+        page.gameObject.AddComponent<T>();
+        return (panel, page, card);
+    }
 
     /// <summary>The introduction, with the way into the password set-up and a way to carry on without it.</summary>
     public static (PanelInstance panel, Button turnOn, Button later) Introduction(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.INTRODUCTION, 1340);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<YouthModel>();
+        var (panel, page, card) = Page<YouthModel>(parent, YouthModelPages.INTRODUCTION, 1340);
         YouthModeParts.Title(card, "青少年模式");
         YouthModeParts.Paragraph(card, 170, 840);
         var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", "开启青少年模式", 200, primary: true);
@@ -25,9 +30,7 @@ public static class YouthModePanels
     /// <summary>The top of a password panel: its page, its script and the title its steps write.</summary>
     static (PanelInstance panel, RectTransform card) PasswordPage<T>(Transform parent, string name, float cardHeight) where T : PasswordPanel, new()
     {
-        var (page, card) = YouthModeParts.Page(parent, name, cardHeight);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<T>();
+        var (panel, _, card) = Page<T>(parent, name, cardHeight);
         YouthModeParts.Title(card, "", PanelParts.TITLE);
         return (panel, card);
     }
@@ -52,9 +55,7 @@ public static class YouthModePanels
     /// <summary>The youth mode is on: change the password, switch it off, or go back to the game.</summary>
     public static (PanelInstance panel, Button change, Button turnOff) ModeOn(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.MODE_ON, 1180);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<YouthModelOpen>();
+        var (panel, page, card) = Page<YouthModelOpen>(parent, YouthModelPages.MODE_ON, 1180);
         YouthModeParts.Title(card, "青少年模式已开启");
         YouthModeParts.Paragraph(card, 170, 520);
         var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", "修改密码", "TurnOffBtn", "关闭青少年模式", 214);
@@ -75,9 +76,7 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button back) ForgotPassword(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "ForgotPassword", 1160);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<ForgotPassword>();
+        var (panel, page, card) = Page<ForgotPassword>(parent, "ForgotPassword", 1160);
         YouthModeParts.Title(card, "忘记密码");
         YouthModeParts.Paragraph(card, 170, 760);
         var back = YouthModeParts.WideButton(card, "BackBtn", "返回", 60, primary: true);
@@ -87,9 +86,7 @@ public static class YouthModePanels
 
     public static (PanelInstance panel, Button back) TurnOff(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, "YouthModelClose", 740);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<YouthModelClose>();
+        var (panel, page, card) = Page<YouthModelClose>(parent, "YouthModelClose", 740);
         YouthModeParts.Title(card, "关闭青少年模式");
         YouthModeParts.Line(card, "Hint", "请输入监护密码", 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 290);
@@ -101,9 +98,7 @@ public static class YouthModePanels
     /// <summary>Time over: the guardian's password, or out of the game.</summary>
     public static PanelInstance TimeOver(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.TIME_OVER, 980);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<PauseGame>();
+        var (panel, _, card) = Page<PauseGame>(parent, YouthModelPages.TIME_OVER, 980);
         YouthModeParts.Title(card, "今日游戏时间已用完");
         YouthModeParts.Line(card, PanelParts.TIP, "", 170, 260, 36, Palette.TextDim, TextAnchor.UpperLeft);
         YouthModeParts.Line(card, "Hint", "监护人输入密码后可继续游戏", 460, 60, 32, Palette.TextDim);
@@ -122,9 +117,7 @@ public static class YouthModePanels
 
     public static PanelInstance Night(Transform parent)
     {
-        var (page, card) = YouthModeParts.Page(parent, YouthModelPages.NIGHT, 640);
-        var panel = Finish(page);
-        page.gameObject.AddComponent<NightModel>();
+        var (panel, _, card) = Page<NightModel>(parent, YouthModelPages.NIGHT, 640);
         Crescent(card);
         YouthModeParts.Title(card, "夜深了，休息一下吧").rectTransform.anchoredPosition = new Vector2(0, -170);
         YouthModeParts.Paragraph(card, 270, 160).alignment = TextAnchor.UpperCenter;
