@@ -56,14 +56,18 @@ public static class TextLayout
                     line = NextLine(lines, ref used); x = 0; i++;
                     continue;
                 }
-                // Next breakable piece: a word with its trailing space, or one wide character.
+                // Next breakable piece: a word with its trailing space, or one wide character; opening
+                // marks keep to what follows them and closing marks to what comes before (no line starts
+                // with 」 or ， and none ends with 《).
                 int j = i;
-                if (ApproximateTextMeasurer.IsWide(text[j])) j++;
+                while (j < end && IsNoLineEnd(text[j])) j++;
+                if (j < end && ApproximateTextMeasurer.IsWide(text[j])) j++;
                 else
                 {
                     while (j < end && text[j] != '\n' && text[j] != ' ' && !ApproximateTextMeasurer.IsWide(text[j])) j++;
                     while (j < end && text[j] == ' ') j++;
                 }
+                while (j < end && IsNoLineStart(text[j])) j++;
                 if (j == i) j = i + 1;
                 float w = measurer.Measure(text, i, j - i, seg.size);
                 if (maxWidth > 0 && x > 0 && x + TrimmedWidth(text, i, j, seg.size, w) > maxWidth)
@@ -80,6 +84,14 @@ public static class TextLayout
         Finish(line, fontSize, lineSpacing);
         if (lines.Count > used) lines.RemoveRange(used, lines.Count - used);
     }
+
+    /// <summary>Marks a line must not begin with: closing brackets and quotes, stops, commas, small kana.</summary>
+    public static bool IsNoLineStart(char c) => NoLineStart.Contains(c);
+    /// <summary>Marks a line must not end with: opening brackets and quotes.</summary>
+    public static bool IsNoLineEnd(char c) => NoLineEnd.Contains(c);
+
+    const string NoLineStart = "，。、；：？！）】》」』〉〕〗〙〛”’…‥・ー々ゝゞヽヾぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ％‰℃,.!?;:)]}%";
+    const string NoLineEnd = "（【《「『〈〔〖〘〚“‘([{";
 
     static readonly List<Segment> segmentBuffer = new();
     static readonly Stack<Color> colorBuffer = new();

@@ -60,6 +60,7 @@ public partial class SummaryManager : MonoBehaviour
         if (rankImg && rank < rankSprs.Length) rankImg!.sprite = rankSprs[rank];
 
         GameManager.Instance.soundManager?.PlayOneShot(openAudioClip, 1);
+        Debug.Log($"Results shown: {levelConfig.musicName}, score {score}, perfect {perfect} great {great} good {good}");
         var setup = Screen?.run ?? RunSetup.Played;
         watchObj?.SetActive(Screen?.lastReplay != null);
         ShowNotice(setup.NoticeKey(DataManager.autoplay));

@@ -51,6 +51,7 @@ public class SplashManager : MonoBehaviour
         if (!PlayerPrefs.HasKey(AgreedKey))
         {
             privacyPolicy?.SetActive(true);
+            Debug.Log("Consent dialog shown");
             while (!PlayerPrefs.HasKey(AgreedKey)) yield return new WaitForSeconds(AgreementPoll);
         }
         GameManager.Instance.transferManager?.LoadScene(LoaderScene, LoaderDelay, false);

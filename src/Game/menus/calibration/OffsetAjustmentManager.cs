@@ -33,6 +33,7 @@ public sealed class OffsetAjustmentManager : FocusPanel
 
     protected override void OnOpen()
     {
+        Debug.Log("Calibration shown");
         offsetTimeSum = 0;
         offsetHitSum = 0;
         leaving = false;

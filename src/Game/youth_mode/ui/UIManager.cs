@@ -68,6 +68,7 @@ public class UIManager : MonoBehaviour, IYouthScreens
     {
         if (!introMayShow()) return;
         introPending = false;
+        Debug.Log("Youth-mode introduction shown");
         pages?.OpenPanelByName(YouthModelPages.INTRODUCTION);
     }
 
