@@ -95,6 +95,25 @@ public class StepChartReaderTests
         Assert.Equal(3.0, timeline.TimeAt(5), 6);
     }
 
+    [Fact]
+    public void Stops_delays_and_touching_overlapping_and_nested_warps_time_every_row_as_StepMania()
+    {
+        // 120 BPM; warps touch at 10.25, overlap at 11.25 and nest at 12.25.
+        var timeline = new BeatTimeline(0, [new(0, 120)],
+            stops: [new(3, 0.25), new(4, 0.25), new(5.25, 0.25), new(6.5, 0.25)],
+            delays: [new(1, 0.25), new(3, 0.5), new(7, 0.25), new(8.25, 0.25), new(9.5, 0.25)],
+            warps: [new(2, .5), new(4, .5), new(5, .5), new(6, .5), new(7, .5), new(8, .5), new(9, .5), new(10, .25), new(10.25, .5),
+                new(11, .5), new(11.25, .5), new(12, .75), new(12.25, .25)]);
+        var rows = new (double beat, double time, bool hit)[]
+        {
+            (0, 0, true), (1, 0.75, true), (2, 1.25, false), (2.5, 1.25, true), (3, 2.0, true), (4, 2.75, true), (4.5, 3.0, true),
+            (5, 3.25, false), (5.25, 3.25, true), (5.5, 3.5, true), (6, 3.75, false), (6.5, 3.75, true), (7, 4.5, true), (7.5, 4.5, true),
+            (8, 4.75, false), (8.25, 5.0, true), (8.5, 5.0, true), (9, 5.25, false), (9.5, 5.5, true), (10, 5.75, false), (10.5, 5.75, false),
+            (10.75, 5.75, true), (11.5, 5.875, false), (11.75, 5.875, true), (12.5, 6.0, false), (12.75, 6.0, true), (13, 6.125, true),
+        };
+        Assert.Equal(rows, rows.Select(r => (r.beat, Math.Round(timeline.TimeAt(r.beat), 9), timeline.IsHittable(r.beat))).ToArray());
+    }
+
     [Theory]
     [InlineData("#BPMS:0=abc;\n#NOTES:dance-single::Hard:5:0:1000;", "line 1", "#BPMS entry \"0=abc\"")]
     [InlineData("#NOTES:dance-single::Hard:5:0:1000;", "", "#BPMS is missing")]
