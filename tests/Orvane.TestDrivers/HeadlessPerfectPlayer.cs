@@ -34,6 +34,16 @@ public sealed class HeadlessPerfectPlayer
         runner.Step();
     }
 
+    /// <summary>Plays until the condition holds, waiting on workers (a run's music loads on one) as
+    /// <see cref="HeadlessRunner.RunUntil"/> does.</summary>
+    public int PlayUntil(Func<bool> condition, int maxFrames, string what) =>
+        runner.RunUntil(() =>
+        {
+            if (condition()) return true;
+            Prepare();
+            return false;
+        }, maxFrames, what);
+
     /// <summary>Plays until the run is over; returns the frames stepped.</summary>
     public int PlayToEnd(int maxFrames = 1_000_000)
     {

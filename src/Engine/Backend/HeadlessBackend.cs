@@ -118,20 +118,22 @@ public sealed class HeadlessRunner
     public void Run(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / frameTime - 1e-4f)));
 
     /// <summary>Real time a run that used up its frames still gets: file reads and decoding run on worker
-    /// threads, in real time, and on a busy machine thousands of quick headless frames can pass before they end.</summary>
-    public static readonly TimeSpan WorkerGrace = TimeSpan.FromSeconds(10);
+    /// threads, in real time, and on a busy machine thousands of quick headless frames can pass before they end.
+    /// Generous: it only costs time when something is really broken.</summary>
+    public static readonly TimeSpan WorkerGrace = TimeSpan.FromSeconds(30);
 
-    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames and, if they
-    /// went by quicker, <see cref="WorkerGrace"/> of real time at a frame a millisecond.</summary>
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames and then
+    /// <see cref="WorkerGrace"/> more of real time, at a frame a millisecond.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames = 6000, string? what = null)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        System.Diagnostics.Stopwatch? grace = null;
         for (int i = 0; ; i++)
         {
             if (condition()) return i;
             if (i >= maxFrames)
             {
-                if (clock.Elapsed >= WorkerGrace) break;
+                grace ??= System.Diagnostics.Stopwatch.StartNew();
+                if (grace.Elapsed >= WorkerGrace) break;
                 Thread.Sleep(1);
             }
             loop.Step(frameTime);

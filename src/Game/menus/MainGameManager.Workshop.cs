@@ -31,22 +31,34 @@ public sealed partial class MainGameManager
         ImportFrom(paths[0]);
     }
 
-    /// <summary>Loads an album with its songs and appends it to the carousel; tells the player why when it
-    /// fails. Chart files and song folders are imported in the background (null here; the album comes
-    /// onto the carousel when they are done).</summary>
-    public Album? ImportFrom(string path)
+    /// <summary>Albums being read off the game thread.</summary>
+    public readonly BackgroundImports imports = new();
+
+    /// <summary>Reads an album with its songs on a worker, chart files and song folders through the chart
+    /// import; the album comes onto the carousel when it is read, or the player is told why not.</summary>
+    public void ImportFrom(string path)
     {
         Debug.Log("加载曲包中 " + path);
-        if (ChartDropImport.Handles(path))
-        {
-            StartChartImport(path);
-            return null;
-        }
-        var album = AddAlbum(path, out var failure);
-        failure?.Show();
-        return album;
+        if (ChartDropImport.Handles(path)) StartChartImport(path);
+        else imports.Start(path);
     }
 
+    /// <summary>Every album read finished since the last frame, in the order they were asked for.</summary>
+    void TakeImports()
+    {
+        while (imports.TryTake(out var read))
+        {
+            if (read.album != null)
+            {
+                Add(read.album);
+                continue;
+            }
+            Debug.Log("曲包加载失败");
+            read.failure?.Show();
+        }
+    }
+
+    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself).</summary>
     Album? AddAlbum(string path, out ImportFailure? failure)
     {
         var album = CustomAlbumImport.Import(path, out failure);
@@ -55,6 +67,12 @@ public sealed partial class MainGameManager
             Debug.Log("曲包加载失败");
             return null;
         }
+        Add(album);
+        return album;
+    }
+
+    void Add(Album album)
+    {
         DataManager.albumList_custom.Add(album);
         RememberedAlbums.Remember(album.customDirectionPath);
         albumList.Add(album);
@@ -64,7 +82,6 @@ public sealed partial class MainGameManager
             // Centre the new album, so the player sees what came in.
             scrollSnap.Focus(albumList.Count - 1);
         }
-        return album;
     }
 
     /// <summary>Folders and album files dropped on the window import like a picked folder, while the

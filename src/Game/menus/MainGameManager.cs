@@ -67,6 +67,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
 
     protected override void Update()
     {
+        TakeImports();
         PollChartImport();
         if (albumList.Count == 0 || !isFocusing) return;
         if (Debug_Toturial)

@@ -34,7 +34,11 @@ public class FuzzHarnessTests
     [InlineData(Fault.Allocation, "allocated")]
     public void Each_kind_of_failure_is_reported_with_its_input(Fault fault, string message)
     {
-        var report = new FuzzRunner { target = new FaultyTarget(fault), iterations = 20, timeBound = TimeSpan.FromMilliseconds(200) }.Run();
+        // Only the hang waits out its bound; the others keep the usual one, so a first throw or a large
+        // allocation on a busy machine is never taken for a hang.
+        var runner = new FuzzRunner { target = new FaultyTarget(fault), iterations = 20 };
+        if (fault == Fault.Hang) runner.timeBound = TimeSpan.FromMilliseconds(200);
+        var report = runner.Run();
 
         Assert.NotEmpty(report.failures);
         Assert.Contains(message, report.failures[0].message);

@@ -30,8 +30,8 @@ public class PlayCommandTests
             var dm = Component.FindObjectOfType<DiskManager>()!;
             Assert.True(Input.laneKeysAsTouches);
             var player = new HeadlessPerfectPlayer(runner, dm);
-            for (int i = 0; i < 240 * 20 && !Application.quitRequested; i++) player.Step();
-            return Application.quitRequested ? 0 : 1;
+            player.PlayUntil(() => Application.quitRequested, 240 * 20, "the run played to its end");
+            return 0;
         });
         Assert.Equal(0, status);
         Assert.Equal("", stderr.ToString());

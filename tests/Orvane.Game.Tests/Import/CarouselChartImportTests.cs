@@ -30,7 +30,7 @@ public class CarouselChartImportTests
         Song(Path.Combine(pack, "One"), "lantern.sm", Simfiles.Sm);
         Song(Path.Combine(pack, "Two"), "bad.sm", "#BPMS:0=120;\n#NOTES:dance-single::Hard:5:0:\n1000\n0X00\n;");
 
-        Assert.Null(main.ImportFrom(pack));
+        main.ImportFrom(pack);
         bool sawProgress = false;
         int frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();

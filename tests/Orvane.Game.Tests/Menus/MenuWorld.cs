@@ -35,6 +35,12 @@ public sealed class MenuWorld : IDisposable
     public void RunUntilScene(string scene, int maxFrames = 3000) =>
         runner.RunUntil(() => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering), maxFrames, "scene " + scene);
 
+    /// <summary>Steps until every album picked or dropped has been read on its worker and taken by the carousel.</summary>
+    public void FinishImports() => FinishImports(runner);
+
+    public static void FinishImports(HeadlessRunner runner) =>
+        runner.RunUntil(() => MainGameManager.Instance is not { } main || !main.imports.pending && !main.IsImportingCharts, 600, "imports read");
+
     public static T Find<T>() where T : class => Component.FindObjectOfType<T>(true) ?? throw new InvalidOperationException(typeof(T).Name + " not in the scene");
 
     public static GameObject Object(string name) => Component.FindObjectsOfType<Transform>(true).First(t => t.gameObject.name == name).gameObject;

@@ -65,9 +65,14 @@ public sealed class SongSelectFixture : IDisposable
         return this;
     }
 
+    /// <summary>Each frame first waits for the media reads already asked for, so a busy machine's late worker
+    /// never shifts what a test sees; off for a test that holds a read back on purpose.</summary>
+    public bool waitForReads = true;
+
     /// <summary>One frame, then lets whatever the advert stand-in started call back.</summary>
     public void Frame()
     {
+        if (waitForReads) Assert.True(SpinWait.SpinUntil(() => !SongMedia.reading, HeadlessRunner.WorkerGrace), "media reads did not end");
         runner.Step();
         Assert.True(Bridge.WaitQuiet(), "stand-ins did not settle");
     }
@@ -76,10 +81,21 @@ public sealed class SongSelectFixture : IDisposable
 
     public void Seconds(float s) => Frames(Math.Max(1, (int)MathF.Ceiling(s / runner.frameTime)));
 
+    /// <summary>Frames until the condition holds: <paramref name="maxFrames"/>, and then, for work on workers,
+    /// up to <see cref="HeadlessRunner.WorkerGrace"/> more of real time.</summary>
     public void Until(Func<bool> condition, string what, int maxFrames = 1200)
     {
-        for (int i = 0; i < maxFrames && !condition(); i++) Frame();
-        Assert.True(condition(), what + " not reached");
+        System.Diagnostics.Stopwatch? grace = null;
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames)
+            {
+                grace ??= System.Diagnostics.Stopwatch.StartNew();
+                Assert.True(grace.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
+                Thread.Sleep(1);
+            }
+            Frame();
+        }
     }
 
     public void Press(KeyCode key) { runner.backend.keys.Add(key); Frame(); runner.backend.keys.Remove(key); Frame(); }

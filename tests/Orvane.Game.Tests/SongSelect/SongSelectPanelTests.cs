@@ -133,12 +133,14 @@ public class SongSelectPanelTests
         using var fx = new SongSelectFixture();
         var gate = new ManualResetEventSlim(false);
         fx.Open();
+        fx.waitForReads = false;
         SongMedia.previewLoader = file => { if (file.Contains("Song1")) gate.Wait(5000); return SongSelectFixture.Silence(1f, Path.GetFileName(file)); };
         fx.panel.scrollSnap!.Focus(1);
         fx.Seconds(0.3f);
         fx.panel.scrollSnap.Focus(2);
         fx.Seconds(0.5f);
         gate.Set();
+        fx.waitForReads = true;
         fx.Until(() => fx.album.levelConfigList[1].previewClip != null, "late preview stored");
         fx.Seconds(0.5f);
         Assert.Same(fx.album.levelConfigList[2].previewClip, GameManager.Instance.soundManager!.audioSource!.clip);

@@ -46,11 +46,21 @@ public class StoreFixture : IDisposable
 
     public void Seconds(float s) => Frames(Math.Max(1, (int)MathF.Ceiling(s / runner.frameTime)));
 
-    /// <summary>Frames until the condition holds.</summary>
+    /// <summary>Frames until the condition holds: <paramref name="maxFrames"/>, and then, for the stand-ins'
+    /// threads, up to <see cref="HeadlessRunner.WorkerGrace"/> more of real time.</summary>
     public void Until(Func<bool> condition, int maxFrames = 1200, string what = "condition")
     {
-        for (int i = 0; i < maxFrames && !condition(); i++) Frame();
-        Assert.True(condition(), what + " not reached");
+        System.Diagnostics.Stopwatch? grace = null;
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames)
+            {
+                grace ??= System.Diagnostics.Stopwatch.StartNew();
+                Assert.True(grace.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
+                Thread.Sleep(1);
+            }
+            Frame();
+        }
     }
 
     public static void Network(bool reachable) =>

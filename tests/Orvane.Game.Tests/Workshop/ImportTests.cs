@@ -23,6 +23,7 @@ public class ImportTests
         var folder = AlbumFolders.Write(w.root, "Mine", "My Album", "One", "Two");
         main.OnFileLoadSuccess([folder]);
         main.OnFileLoadSuccess([folder]);
+        w.FinishImports();
 
         Assert.Equal(2, DataManager.albumList_custom.Count);
         Assert.NotSame(DataManager.albumList_custom[0], DataManager.albumList_custom[1]);
@@ -39,6 +40,34 @@ public class ImportTests
         Assert.Equal(3, main.scrollSnap.curIndex);
         Assert.Equal("My Album", main.nameTxt!.text);
         Assert.True(main.customButtons!.activeSelf);
+    }
+
+    [Fact]
+    public void Albums_are_read_off_the_game_thread_while_frames_go_on_and_join_in_the_order_asked()
+    {
+        using var w = new MenuWorld();
+        var main = OpenCarousel(w);
+        var slow = AlbumFolders.Write(w.root, "Slow", "Slow Album", "One");
+        var quick = AlbumFolders.Write(w.root, "Quick", "Quick Album", "One");
+        var gate = new ManualResetEventSlim(false);
+        var readThreads = new List<int>();
+        main.imports.reader = path =>
+        {
+            lock (readThreads) readThreads.Add(Environment.CurrentManagedThreadId);
+            if (path == slow) gate.Wait(TimeSpan.FromSeconds(30));
+            return BackgroundImports.Read(path);
+        };
+        main.OnFileLoadSuccess([slow]);
+        main.OnFileLoadSuccess([quick]);
+        // Held on its worker: had the game thread read it, these frames would wait the gate out.
+        w.runner.Step(30);
+        Assert.Empty(DataManager.albumList_custom);
+        Assert.True(main.imports.pending);
+        gate.Set();
+        w.FinishImports();
+        Assert.Equal(["Slow Album", "Quick Album"], DataManager.albumList_custom.Select(a => a.name));
+        Assert.Equal(4, main.scrollSnap!.count);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, readThreads);
     }
 
     [Fact]
@@ -61,6 +90,7 @@ public class ImportTests
         // Escape or Return reach the browser only, never the carousel behind it.
         w.runner.PressKey(KeyCode.Return);
         Assert.False(browser.isOpen);
+        w.FinishImports();
         Assert.Equal("MainGame", w.Scene);
         Assert.False(GameManager.Instance.transferManager!.isTransfering);
         Assert.Equal("Picked Album", Assert.Single(DataManager.albumList_custom).name);
@@ -91,6 +121,7 @@ public class ImportTests
         browser.OnClick_Row(2);
         w.runner.Step();
         Assert.False(browser.isOpen);
+        w.FinishImports();
         Assert.Equal("From File", Assert.Single(DataManager.albumList_custom).name);
     }
 
@@ -115,6 +146,7 @@ public class ImportTests
         var main = OpenCarousel(w);
         main.OnFileLoadSuccess([AlbumFolders.Write(w.root, "A", "First Own", "One")]);
         main.OnFileLoadSuccess([AlbumFolders.Write(w.root, "B", "Second Own", "One")]);
+        w.FinishImports();
         w.runner.Run(1f);
         Assert.Equal(3, main.scrollSnap!.curIndex);
 
@@ -145,12 +177,14 @@ public class ImportTests
         w.runner.Run(0.5f);
         w.runner.backend.dropped.Add(folder);
         w.runner.Step();
+        w.FinishImports();
         Assert.Empty(DataManager.albumList_custom);
 
         main.settingManager!.Close();
         w.runner.Run(0.5f);
         w.runner.backend.dropped.Add(folder);
         w.runner.Step();
+        w.FinishImports();
         Assert.Equal("Dropped Album", Assert.Single(DataManager.albumList_custom).name);
     }
 
@@ -163,6 +197,7 @@ public class ImportTests
         File.WriteAllBytes(file, AlbumFolders.Container(("config.txt", AlbumFolders.Config("Packed", "One")), ("logo.png", MenuWorld.Png), ("One.lc", MenuWorld.Chart("One"))));
         w.runner.backend.dropped.Add(file);
         w.runner.Step();
+        w.FinishImports();
         var album = Assert.Single(DataManager.albumList_custom);
         Assert.Equal("Packed", album.name);
         Assert.Equal(Path.Combine(Path.GetFullPath(CustomAlbumImport.UnpackRoot), "Packed"), album.customDirectionPath);
@@ -190,6 +225,7 @@ public class ImportTests
 
         w.runner.backend.dropped.Add(file);
         w.runner.Step();
+        w.FinishImports();
         var unpackRoot = Path.GetFullPath(CustomAlbumImport.UnpackRoot) + Path.DirectorySeparatorChar;
         var written = Directory.GetFiles(w.root, "*", SearchOption.AllDirectories).Where(f => !before.Contains(f))
             .Where(f => !f.StartsWith(Path.Combine(w.root, "data", "Logs"))).ToArray();
@@ -227,6 +263,7 @@ public class ImportTests
             case "damaged container": path = Path.Combine(w.root, "Broken.album"); File.WriteAllBytes(path, [9, 0, 0, 0, 1, 2]); break;
         }
         main.OnFileLoadSuccess([path]);
+        w.FinishImports();
         w.runner.Run(0.5f);
 
         var box = MessageBox.Instance;

@@ -39,6 +39,7 @@ public class RememberedAlbumTests
         main.ImportFrom(second);
         main.ImportFrom(first);
         main.ImportFrom(first + Path.DirectorySeparatorChar);
+        w.FinishImports();
 
         main = Restart();
         Assert.Equal(["Album0", "Album1"], main.albumList.Take(2).Select(a => a.name));
@@ -67,6 +68,7 @@ public class RememberedAlbumTests
         main.ImportFrom(gone);
         main.ImportFrom(broken);
         main.ImportFrom(kept);
+        w.FinishImports();
         Directory.Delete(gone, true);
         File.Delete(Path.Combine(broken, "One.lc"));
 
@@ -138,6 +140,7 @@ public class RememberedAlbumTests
         var dirs = new[] { "First", "Second" }.Select(n => AlbumFolders.Write(w.root, n, "Mine" + n, "One")).ToList();
         foreach (var d in dirs) File.WriteAllBytes(Path.Combine(d, "character.png"), MenuWorld.Png);
         foreach (var d in dirs) main.ImportFrom(d);
+        w.FinishImports();
         var (first, second) = (main.albumList[2], main.albumList[3]);
         Assert.Null(first.characterSprite); // the carousel needs only the logo
         var songs = main.albumManager!;

@@ -14,6 +14,7 @@ public class WorkshopTests
         w.runner.Step(2);
         var main = MainGameManager.Instance!;
         main.OnFileLoadSuccess([AlbumFolders.Write(w.root, "Own", albumName, "One")]);
+        w.FinishImports();
         w.runner.Run(1f);
         return main;
     }

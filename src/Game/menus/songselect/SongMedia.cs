@@ -18,6 +18,9 @@ public static class SongMedia
     /// <summary>The running or finished read of the chart's ".jpg", decoded.</summary>
     public static Task<Texture2D?> LoadBackground(LevelConfig lc) => Shared(pictures, lc, lc.BackgroundFilePath, pictureLoader);
 
+    /// <summary>A read asked for is still running.</summary>
+    public static bool reading => previews.Values.Any(t => !t.IsCompleted) || pictures.Values.Any(t => !t.IsCompleted);
+
     /// <summary>Drops the finished reads of a chart whose media were let go (a running one finishes unseen).</summary>
     public static void Forget(LevelConfig lc)
     {
