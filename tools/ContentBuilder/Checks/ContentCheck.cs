@@ -60,10 +60,10 @@ public static class ContentCheck
         for (int d = 0; d < 3; d++)
         {
             var charts = songs.Select(s => s.Charts[d]).ToList();
-            double overlap = Pairs(songs.Count).Max(p => ChartFigures.Overlap(charts[p.A], charts[p.B]));
+            var (pair, overlap) = Pairs(songs.Count).Select(p => (p, ChartFigures.Overlap(charts[p.A], charts[p.B]))).MaxBy(x => x.Item2);
             double alignment = songs.Min(s => s.Aligned[d]);
             Console.WriteLine($"  {DifficultyNames[d],-6} levels {string.Join(" ", charts.Select(c => c.Level))}, " +
-                              $"top gap {charts.Max(c => c.TopGapShare):P0} (max), rhythm overlap {overlap:P0} (max), " +
+                              $"top gap {charts.Max(c => c.TopGapShare):P0} (max), rhythm overlap {overlap:P0} (max, {songs[pair.A].Title} / {songs[pair.B].Title}), " +
                               $"peak {charts.Max(c => c.PeakDensity):F2}/s, mean {charts.Average(c => c.MeanDensity):F2}/s, " +
                               $"onset-aligned {alignment:P0} (min)");
         }
