@@ -215,7 +215,7 @@ public partial class Album
     }
 
     /// <summary>Every entry in order. The walk stops taking entries once the frame clock is more than
-    /// 3 s past its start; within one frame it takes them all.</summary>
+    /// 3 s past its start; within one frame (or on a worker, where the clock stands still) it takes them all.</summary>
     internal static void WalkEntries(byte[] datas, string timeoutMessage, Action<string, byte[]> entry)
     {
         ArgumentNullException.ThrowIfNull(datas);

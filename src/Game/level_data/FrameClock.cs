@@ -7,7 +7,19 @@ internal static class FrameClock
     static readonly Func<float> defaultSource = () => Time.time;
     internal static Func<float> source = defaultSource;
 
-    public static float Now => source();
+    [ThreadStatic] static bool standingStill;
+
+    public static float Now => standingStill ? 0f : source();
+
+    /// <summary>Runs a read off the game thread with the clock standing still for it: the frames that go
+    /// on meanwhile are not the read's, so its time guard must not cut a large album short.</summary>
+    public static T StandingStill<T>(Func<T> read)
+    {
+        bool was = standingStill;
+        standingStill = true;
+        try { return read(); }
+        finally { standingStill = was; }
+    }
 
     internal static void ResetForTests() => source = defaultSource;
 }

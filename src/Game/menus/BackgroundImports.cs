@@ -40,7 +40,12 @@ public sealed class BackgroundImports
     /// never throws.</summary>
     public static Result Read(string path)
     {
-        try { return new Result(path, CustomAlbumImport.Import(path, out var failure), failure); }
+        try
+        {
+            ImportFailure? failure = null;
+            var album = FrameClock.StandingStill(() => CustomAlbumImport.Import(path, out failure));
+            return new Result(path, album, failure);
+        }
         catch (Exception e) { return Failed(path, e); }
     }
 

@@ -71,6 +71,25 @@ public class ImportTests
     }
 
     [Fact]
+    public void A_container_read_on_a_worker_is_taken_whole_although_frames_go_on_meanwhile()
+    {
+        using var w = new MenuWorld();
+        var file = Path.Combine(w.root, "Packed.album");
+        File.WriteAllBytes(file, AlbumFolders.Container(("config.txt", AlbumFolders.Config("Packed", "One")), ("logo.png", MenuWorld.Png), ("One.lc", MenuWorld.Chart("One"))));
+        // Every look at the game's clock is seconds later, as on a worker while the game draws.
+        float clock = 0;
+        FrameClock.source = () => clock += 2f;
+
+        BackgroundImports.Result read = default;
+        var worker = new Thread(() => read = BackgroundImports.Read(file));
+        worker.Start();
+        worker.Join();
+        Assert.Null(read.failure);
+        Assert.Equal("Packed", read.album!.name);
+        Assert.Equal(["One"], read.album.levelConfigList.Select(c => c.musicName));
+    }
+
+    [Fact]
     public void The_folder_browser_imports_the_chosen_folder_and_blocks_the_carousel_meanwhile()
     {
         using var w = new MenuWorld();
