@@ -47,6 +47,7 @@ public sealed unsafe class RaylibInput
     readonly bool[] held = new bool[Keys.Length];
     readonly bool[] pressedInPoll = new bool[Keys.Length];
     readonly bool[] buttonHeld = new bool[3];
+    readonly double[] buttonChangedAt = { double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity };
     readonly List<InputEvent> pending = new(128);
     X11KeyTimes? keyTimes;
 
@@ -54,7 +55,7 @@ public sealed unsafe class RaylibInput
     internal void UseKeyTimes(X11KeyTimes? times) => keyTimes = times;
 
     /// <summary>The instant a key change seen by this poll happened: from the key-time reader when it saw it, else now.</summary>
-    double When(KeyCode key, bool press, double now) => keyTimes?.TimeOf(key, press, now) ?? now;
+    double When(KeyCode key, bool press, double now) => keyTimes?.changes.TimeOf(key, press, now) ?? now;
     readonly System.Text.StringBuilder typed = new();
     float scroll;
     int screenHeight;
@@ -102,13 +103,7 @@ public sealed unsafe class RaylibInput
             else if (down != held[i]) pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, engine, pointer, When(engine, down, now)));
             held[i] = down;
         }
-        for (int b = 0; b < 3; b++)
-        {
-            bool down = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
-            if (down == buttonHeld[b]) continue;
-            buttonHeld[b] = down;
-            pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, KeyCode.Mouse0 + b, pointer, now));
-        }
+        for (int b = 0; b < 3; b++) SampleButton(b, pointer, now);
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
         {
             if (ch < 32 || ch == 127) continue;
@@ -116,6 +111,27 @@ public sealed unsafe class RaylibInput
             else if (ch <= 0x10FFFF) typed.Append(char.ConvertFromUtf32(ch));
         }
         scroll += RL.GetMouseWheelMove();
+    }
+
+    /// <summary>raylib keeps only the buttons' state: a click shorter than the gap between two polls never shows
+    /// there, so a press and release the key-time reader saw in the window since the last change count too.</summary>
+    void SampleButton(int b, Vector2 pointer, double now)
+    {
+        var button = KeyCode.Mouse0 + b;
+        bool down = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
+        if (down != buttonHeld[b])
+        {
+            buttonHeld[b] = down;
+            double at = When(button, down, now);
+            buttonChangedAt[b] = now;
+            pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, button, pointer, at));
+            return;
+        }
+        if (keyTimes is not { timesButtons: true } || !RL.IsCursorOnScreen()) return;
+        if (keyTimes.changes.TapOf(button, down, buttonChangedAt[b], now) is not var (first, second)) return;
+        buttonChangedAt[b] = second;
+        pending.Add(new InputEvent(down ? InputEventKind.Release : InputEventKind.Press, button, pointer, first));
+        pending.Add(new InputEvent(down ? InputEventKind.Press : InputEventKind.Release, button, pointer, second));
     }
 
     /// <summary>Hands the frame the events, text and scrolling gathered since the last frame.</summary>
@@ -130,7 +146,7 @@ public sealed unsafe class RaylibInput
             while (j >= 0 && pending[j].time > e.time) { pending[j + 1] = pending[j]; j--; }
             pending[j + 1] = e;
         }
-        if (pending.Count > 0) keyTimes?.Forget(pending[^1].time);
+        if (pending.Count > 0) keyTimes?.changes.Forget(pending[^1].time);
         s.events.AddRange(pending);
         pending.Clear();
         s.typed.Append(typed);

@@ -1,17 +1,19 @@
-using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Orvane.Desktop.Input;
 
-/// <summary>On X11, the instants keys went down and up, read on a thread of its own from a second connection
-/// to the display (key events may be selected by several clients), so a press made while the main thread waits
-/// in a buffer swap keeps its own time. Times are the X server's (milliseconds) moved onto the back end's clock.
-/// The main thread's key state stays the truth; it only asks here when a change it saw happened.</summary>
+/// <summary>On X11, the instants keys and mouse buttons went down and up, read on a thread of its own from a second
+/// connection to the display, so a press made while the main thread waits in a buffer swap keeps its own time.
+/// Key events may be selected on the window by several clients; button presses only by one (the window's own), so
+/// buttons come from the input extension's raw events, which any client may have. Times are the X server's
+/// (milliseconds) moved onto the back end's clock. The main thread's state stays the truth; it asks here when a
+/// change it saw happened, or whether a click fell between two of its polls.</summary>
 internal sealed unsafe class X11KeyTimes : IDisposable
 {
     const string X11 = "libX11.so.6";
     const int KeyPress = 2, KeyRelease = 3;
-    const long KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, FocusChangeMask = 1 << 21;
+    const long KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1;
+    const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllDevices = 0;
 
     [DllImport(X11)] static extern int XInitThreads();
     [DllImport(X11)] static extern IntPtr XOpenDisplay(IntPtr name);
@@ -29,21 +31,31 @@ internal sealed unsafe class X11KeyTimes : IDisposable
         out IntPtr actualType, out int format, out ulong items, out ulong after, out byte* data);
     [DllImport(X11)] static extern int XFlush(IntPtr display);
     [DllImport(X11)] static extern int XkbSetDetectableAutoRepeat(IntPtr display, int detectable, out int supported);
+    [DllImport(X11)] static extern int XQueryExtension(IntPtr d, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11)] static extern int XGetEventData(IntPtr d, byte* cookie);
+    [DllImport(X11)] static extern void XFreeEventData(IntPtr d, byte* cookie);
+    const string Xi = "libXi.so.6";
+    [DllImport(Xi)] static extern int XIQueryVersion(IntPtr d, ref int major, ref int minor);
+    [DllImport(Xi)] static extern int XISelectEvents(IntPtr d, IntPtr window, XIEventMask* masks, int count);
     [DllImport("libc", SetLastError = true)] static extern int poll(PollFd* fds, ulong count, int timeout);
 
     [StructLayout(LayoutKind.Sequential)] struct PollFd { public int fd; public short events, revents; }
-
-    readonly record struct Stamp(KeyCode key, bool press, double time);
+    [StructLayout(LayoutKind.Sequential)] struct XIEventMask { public int deviceid, mask_len; public byte* mask; }
 
     readonly Func<double> clock;
-    readonly ConcurrentQueue<Stamp> arrived = new();
-    readonly List<Stamp> waiting = new(64);
+    readonly int xiOpcode = -1;
+
+    /// <summary>What the thread saw, for the main thread to ask about.</summary>
+    public readonly RecordedChanges changes = new();
     readonly Thread? thread;
     volatile bool stopping;
     double serverToClock = double.PositiveInfinity;
 
-    /// <summary>Key events read on the thread, for the log.</summary>
+    /// <summary>Key and button events read on the thread, for the log.</summary>
     public long eventsRead;
+
+    /// <summary>Whether button changes are recorded too (the display has the input extension).</summary>
+    public bool timesButtons => xiOpcode >= 0;
 
     /// <summary>Must run before the window opens: the display's library has to be made safe for a second thread.</summary>
     public static void PrepareThreads()
@@ -72,9 +84,27 @@ internal sealed unsafe class X11KeyTimes : IDisposable
         if (window == IntPtr.Zero) { XCloseDisplay(display); throw new InvalidOperationException("the game's window was not found"); }
         XkbSetDetectableAutoRepeat(display, 1, out _);
         XSelectInput(display, window, KeyPressMask | KeyReleaseMask);
+        xiOpcode = SelectRawButtons(display);
         XFlush(display);
         thread = new Thread(() => Read(display)) { IsBackground = true, Name = "X11 key times", Priority = ThreadPriority.AboveNormal };
         thread.Start();
+    }
+
+    /// <summary>Asks for every device's raw button events on the root window; the extension's opcode, or -1.</summary>
+    static int SelectRawButtons(IntPtr display)
+    {
+        try
+        {
+            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0) return -1;
+            int major = 2, minor = 2;
+            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return -1;
+            byte* bits = stackalloc byte[4];
+            bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
+            bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
+            var mask = new XIEventMask { deviceid = XIAllDevices, mask_len = 4, mask = bits };
+            return XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) == 0 ? opcode : -1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return -1; }
     }
 
     /// <summary>The top-level window whose process id is ours.</summary>
@@ -111,41 +141,39 @@ internal sealed unsafe class X11KeyTimes : IDisposable
             XNextEvent(display, ev);
             double received = clock();
             int type = *(int*)ev;
-            if (type != KeyPress && type != KeyRelease) continue;
-            ulong serverMs = *(ulong*)(ev + 56);
-            var key = KeyOf((long)XLookupKeysym(ev, 0));
-            eventsRead++;
-            // The smallest gap between arrival and the server's stamp is the two clocks' offset.
-            double offset = received - serverMs / 1000.0;
-            if (offset < serverToClock || Math.Abs(offset - serverToClock) > 1.0) serverToClock = offset;
-            double time = Math.Min(received, serverMs / 1000.0 + serverToClock);
-            if (key != KeyCode.None) arrived.Enqueue(new Stamp(key, type == KeyPress, time));
+            if (type == KeyPress || type == KeyRelease)
+                Note(KeyOf((long)XLookupKeysym(ev, 0)), type == KeyPress, *(ulong*)(ev + 56), received);
+            else if (type == GenericEvent && *(int*)(ev + 32) == xiOpcode && XGetEventData(display, ev) != 0)
+            {
+                var raw = *(byte**)(ev + 48);
+                int kind = *(int*)(ev + 36);
+                // Slave devices only (device == source): the master pointer repeats the same press.
+                if ((kind == XI_RawButtonPress || kind == XI_RawButtonRelease) && *(int*)(raw + 48) == *(int*)(raw + 52))
+                    Note(ButtonOf(*(int*)(raw + 56)), kind == XI_RawButtonPress, *(ulong*)(raw + 40), received);
+                XFreeEventData(display, ev);
+            }
         }
         XCloseDisplay(display);
     }
 
-    /// <summary>When the change the main thread just saw happened: the latest matching key event at or before
-    /// <paramref name="now"/>; null when the thread saw none.</summary>
-    public double? TimeOf(KeyCode key, bool press, double now)
+    void Note(KeyCode key, bool press, ulong serverMs, double received)
     {
-        while (arrived.TryDequeue(out var s)) waiting.Add(s);
-        int found = -1;
-        for (int i = 0; i < waiting.Count; i++)
-            if (waiting[i].key == key && waiting[i].press == press && waiting[i].time <= now) found = i;
-        if (found < 0) return null;
-        double time = waiting[found].time;
-        // That event and every older one of the key are used up (repeats, or changes the main thread merged).
-        for (int i = found; i >= 0; i--) if (waiting[i].key == key) waiting.RemoveAt(i);
-        return time;
+        eventsRead++;
+        // The smallest gap between arrival and the server's stamp is the two clocks' offset.
+        double offset = received - serverMs / 1000.0;
+        if (offset < serverToClock || Math.Abs(offset - serverToClock) > 1.0) serverToClock = offset;
+        double time = Math.Min(received, serverMs / 1000.0 + serverToClock);
+        if (key != KeyCode.None) changes.Record(key, press, time);
     }
 
-    /// <summary>Forgets events no change asked for (keys the game does not read, a second ago or more).</summary>
-    public void Forget(double now)
+    /// <summary>X numbers buttons left 1, middle 2, right 3; the engine left, right, middle.</summary>
+    static KeyCode ButtonOf(int button) => button switch
     {
-        int old = 0;
-        while (old < waiting.Count && waiting[old].time < now - 1.0) old++;
-        if (old > 0) waiting.RemoveRange(0, old);
-    }
+        1 => KeyCode.Mouse0,
+        3 => KeyCode.Mouse1,
+        2 => KeyCode.Mouse2,
+        _ => KeyCode.None,
+    };
 
     static KeyCode KeyOf(long keysym) => keysym switch
     {

@@ -188,9 +188,9 @@ public static class PlayCommand
     static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)
     {
         var canvas = Scenes.Ui.Canvas("PlayChartLabels", 15);
-        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(900, 60), new Vector2(60, -150), new Vector2(0, 1));
-        director.titleTxt = Scenes.Ui.Label(title, string.Format(CultureInfo.InvariantCulture, "{0}  <color=#b8b4e0>{1} · speed {2}{3}</color>",
-            chart.musicName, difficultyNames[options.difficulty], options.speed, (options.autoplay ? " · autoplay" : "") + (options.rate != 1f ? " · practice " + PracticeRules.FormatRate(options.rate) : "")), 36, Color.white, TextAnchor.MiddleLeft);
+        var title = Scenes.Ui.Rect(canvas.transform, "Title", new Vector2(0, 1), new Vector2(640, 110), new Vector2(60, -150), new Vector2(0, 1));
+        director.titleTxt = Scenes.Ui.Label(title, FormatTitle(chart.musicName, options.difficulty, options.speed, options.autoplay, options.rate),
+            36, Color.white, TextAnchor.MiddleLeft);
         var result = Scenes.Ui.Rect(canvas.transform, "Result", new Vector2(0.5f, 0.5f), new Vector2(1000, 460), new Vector2(0, 220));
         Scenes.Ui.RoundedBox(Scenes.Ui.Panel(result.transform, "Card", -20, -20, -20, -20), Scenes.Palette.Panel, 40);
         director.resultTxt = Scenes.Ui.Label(Scenes.Ui.Panel(result.transform, "Text"), "", 44, Color.white);
@@ -199,6 +199,19 @@ public static class PlayCommand
         director.resultCard = result.gameObject;
         Scenes.Play.TimingHistogramBuilder.Build(result.transform, new Vector2(0, -420), new Vector2(1000, 300), () => director.diskManager ? director.diskManager!.timing : null);
         result.gameObject.SetActive(false);
+    }
+
+    /// <summary>The lines above the field: the song, then difficulty, speed and how it is played, in the player's language.</summary>
+    public static string FormatTitle(string? musicName, int difficulty, float speed, bool autoplay, float rate)
+    {
+        string[] difficultyKeys = { "common_easy", "common_normal", "common_hard" };
+        var how = new System.Text.StringBuilder();
+        how.Append(Word(difficultyKeys[difficulty], difficultyNames[difficulty])).Append(" · ")
+            .Append(Word("song_speed", "Speed")).Append(' ').Append(speed.ToString(CultureInfo.InvariantCulture));
+        if (autoplay) how.Append(" · ").Append(Word("setting_autoplay", "Autoplay"));
+        if (rate != 1f) how.Append(" · ").Append(Word("song_practice", "Practice")).Append(' ').Append(PracticeRules.FormatRate(rate));
+        // On a line of its own and smaller, so it stays clear of the score in a narrow window.
+        return musicName + "\n<size=28><color=#b8b4e0>" + how + "</color></size>";
     }
 
     /// <summary>The results as shown on the field when the music is over, in the player's language like the

@@ -126,6 +126,18 @@ public class PlayCommandTests
         Assert.True(o.IsPractice);
         Assert.False(PlayCommand.Parse(["play", "a.lc"]).IsPractice);
     }
+
+    [Theory]
+    [InlineData(LocalizationManager.Language.JP, "Fang\n<size=28><color=#b8b4e0>ハード · スピード 6 · オートプレイ · 練習 0.75×</color></size>")]
+    [InlineData(LocalizationManager.Language.EN, "Fang\n<size=28><color=#b8b4e0>Hard · Speed 6 · Autoplay · Practice 0.75×</color></size>")]
+    public void The_title_line_speaks_the_players_language(LocalizationManager.Language language, string expected)
+    {
+        using var f = new FieldFixture();
+        LocalizationManager.Instance.SetLanguage(language);
+        Assert.Equal(expected, PlayCommand.FormatTitle("Fang", 2, 6f, autoplay: true, rate: 0.75f));
+        LocalizationManager.Instance.SetLanguage(LocalizationManager.Language.CN);
+        Assert.Equal("Fang\n<size=28><color=#b8b4e0>简单 · 速度 4</color></size>", PlayCommand.FormatTitle("Fang", 0, 4f, autoplay: false, rate: 1f));
+    }
 }
 
 public class AutoPlayTests

@@ -164,9 +164,11 @@ public class TimedJudgingTests
         }
     }
 
-    /// <summary>A sound card: plays in real time from where it was started, as the engine's clock runs.</summary>
-    sealed class RealTimeDevice : IAudioDevice
+    /// <summary>A sound card: plays in real time from where it was started, as the engine's clock runs, or a share
+    /// <paramref name="drift"/> faster; it reports its position up to <paramref name="jitter"/> seconds either way.</summary>
+    sealed class RealTimeDevice(double drift = 0, double jitter = 0) : IAudioDevice
     {
+        readonly Random noise = new(7);
         double startedAt, from;
         bool playing;
         public bool Available => true;
@@ -177,8 +179,12 @@ public class TimedJudgingTests
         public void SetVolume(AudioSource source, float volume) { }
         public void PlayOneShot(AudioClip clip, float volume) { }
         public void Update() { }
-        public double Position => from + (Time.realtimeSinceStartupAsDouble - startedAt);
-        public bool TryGetPosition(AudioSource source, out double seconds) { seconds = Position; return playing; }
+        public double Position => from + (Time.realtimeSinceStartupAsDouble - startedAt) * (1 + drift);
+        public bool TryGetPosition(AudioSource source, out double seconds)
+        {
+            seconds = Position + jitter * (2 * noise.NextDouble() - 1);
+            return playing;
+        }
     }
 
     [Fact]
@@ -199,6 +205,43 @@ public class TimedJudgingTests
         f.runner.Step(30);
         Assert.InRange(f.dm.songClock.Now - device.Position, -0.002, 0.002);
         Assert.True(f.dm.songClock.Now > before);
+    }
+
+    [Theory]
+    [InlineData(0.01)]
+    [InlineData(-0.01)]
+    public void Over_a_long_song_the_clock_keeps_with_music_that_drifts(double drift)
+    {
+        using var f = new FieldFixture(1f / 60f);
+        var device = new RealTimeDevice(drift);
+        f.runner.UseAudio(device);
+        f.Start(62f, Speed, Tap(Note.Direction.Up, 61f));
+        f.RunUntil(() => f.dm.time > 1f, "the lead measured");
+        double widest = 0;
+        while (f.dm.time < 60f)
+        {
+            f.runner.Step();
+            widest = Math.Max(widest, Math.Abs(f.dm.songClock.Now - device.Position));
+        }
+        // Left alone they would be 600 ms apart by now. What stays: the dead band, the steering's share, and the
+        // lead measured while the music already drifted (a quarter of a percent of a second).
+        Assert.InRange(widest, 0, 0.007);
+    }
+
+    [Fact]
+    public void A_jittering_music_position_does_not_move_the_clock()
+    {
+        using var f = new FieldFixture(1f / 60f);
+        f.runner.UseAudio(new RealTimeDevice(jitter: 0.005));
+        f.Start(32f, Speed, Tap(Note.Direction.Up, 31f));
+        double start = f.dm.songClock.Now, frameTime = 0, widest = 0;
+        while (f.dm.time < 30f)
+        {
+            f.runner.Step();
+            frameTime += 1f / 60f;
+            widest = Math.Max(widest, Math.Abs(f.dm.songClock.Now - (start + frameTime)));
+        }
+        Assert.InRange(widest, 0, 0.001);
     }
 
     [Fact]
