@@ -74,7 +74,7 @@ public static class Composer
     public static double SwingOf(MusicStyle style, int place)
     {
         if (style.ChartDrive >= 0.6) return style.Swing;
-        if (style.Swing > 0) return new[] { style.Swing, 0, 2 / 3.0, style.Swing }[place % 4];
+        if (style.Swing > 0) return new[] { style.Swing, 0, 2 / 3.0, 0.55 }[place % 4];
         return new[] { 0, 0, 0.25, 2 / 3.0 }[place % 4];
     }
 
