@@ -13,6 +13,7 @@ public static class Program
         (Orvane.Cli.AlbumToolCommands.Handles, a => Orvane.Cli.AlbumToolCommands.Run(a, Console.Out, Console.Error)),
         (Orvane.Cli.ImportCommand.Handles, a => Orvane.Cli.ImportCommand.Run(a, Console.Out, Console.Error)),
         (Orvane.Cli.PlayCommand.Handles, a => Orvane.Cli.PlayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
+        (Orvane.Cli.ReplayCommand.Handles, a => Orvane.Cli.ReplayCommand.Run(a, Console.Out, Console.Error, WindowOptionValues, PlayInWindow)),
     };
 
     /// <summary>orvane play takes the window options too (size, screenshots, quit-after).</summary>

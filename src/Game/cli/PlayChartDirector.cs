@@ -1,5 +1,7 @@
 using Orvane.Datas;
 using Orvane.MainGame;
+using Orvane.MainGame.Practice;
+using Orvane.MainGame.Replays;
 
 namespace Orvane.Cli;
 
@@ -13,9 +15,15 @@ public class PlayChartDirector : MonoBehaviour
     public LevelConfig? chart;
     public int difficulty;
     public float speed = DataManager.DefaultSpeed;
-    /// <summary>Practice: the music and song clock rate.</summary>
+    /// <summary>Practice: the music and song clock rate, where the run starts and stops.</summary>
     public float rate = 1f;
-    public TextWriter output = Console.Out;
+    public PracticeSession? practice;
+    /// <summary>A recorded run to play instead of the player, and the offset it was played with.</summary>
+    public ReplayRun? replay;
+    /// <summary>Where to write this run's replay, if anywhere.</summary>
+    public string? recordTo;
+    public RunRecording? recording;
+    public TextWriter output = Console.Out, errors = Console.Error;
     public bool finished;
     /// <summary>The chart's name, and the results when the music is over.</summary>
     public Text? titleTxt, resultTxt;
@@ -38,7 +46,16 @@ public class PlayChartDirector : MonoBehaviour
     void Begin()
     {
         var book = chart!.noteBooks[difficulty];
-        diskManager!.StartGame(difficulty, speed, SaveManager.saveData.offset, ScoreRules.ScorePerHit(book));
+        var dm = diskManager!;
+        float offset = replay?.offset ?? SaveManager.saveData.offset;
+        dm.practice = practice;
+        if (replay != null)
+        {
+            dm.driver = new ReplayDriver(replay);
+            dm.sampleTouches = false;
+        }
+        dm.StartGame(difficulty, speed, offset, ScoreRules.ScorePerHit(book));
+        if (recordTo != null) recording?.recorder.Begin(chart, difficulty, speed, offset, practice);
     }
 
     protected override void Update()
@@ -59,6 +76,7 @@ public class PlayChartDirector : MonoBehaviour
         dm.SetEnterAnimation(false);
         var summary = PlayCommand.FormatSummary(chart!, difficulty, speed, dm, score);
         output.WriteLine(summary);
+        WriteReplay(dm, score);
         output.Flush();
         if (resultTxt != null)
         {
@@ -66,6 +84,22 @@ public class PlayChartDirector : MonoBehaviour
             resultCard?.SetActive(true);
         }
         Invoke(nameof(Quit), QuitAfterResults);
+    }
+
+    /// <summary>--record: the run's replay into the file named; a file that cannot be written is said so, the results stand.</summary>
+    void WriteReplay(DiskManager dm, int score)
+    {
+        var run = recording?.recorder.Finish(new RunSummary(score, dm.maxCombo, dm.miss, dm.good, dm.great, dm.perfect));
+        if (run == null || recordTo == null) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(recordTo, ReplayFile.Write(run));
+            output.WriteLine($"Replay written to {recordTo} ({run.events.Count} presses and releases)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"orvane: could not write the replay to {recordTo}: {e.Message}");
+        }
     }
 
     void Quit() => Application.Quit();

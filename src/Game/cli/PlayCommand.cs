@@ -3,6 +3,7 @@ using Orvane.Datas;
 using Orvane.Datas.Import;
 using Orvane.MainGame;
 using Orvane.MainGame.Practice;
+using Orvane.MainGame.Replays;
 using Orvane.Scenes.Playfield;
 
 namespace Orvane.Cli;
@@ -30,6 +31,8 @@ public static class PlayCommand
         public float rate = 1f;
         public double? from, to;
         public bool IsPractice => rate != 1f || from != null || to != null;
+        /// <summary>A recorded run to watch instead of playing (orvane replay).</summary>
+        public ReplayRun? replay;
         /// <summary>Options of the window (size, screenshots...), passed on to the host as they are.</summary>
         public readonly List<string> hostArgs = new();
     }
@@ -119,7 +122,6 @@ public static class PlayCommand
         o.file = file ?? throw new PlayCommandException("play: which chart? " + Usage);
         if (o.to is double end && end <= (o.from ?? 0)) throw new PlayCommandException("play: --to must come after --from (and after 0)");
         if (o.autoplay && o.record != null) throw new PlayCommandException("play: an autoplayed run is not recorded; leave out --auto or --record");
-        if (o.record != null || o.from != null || o.to != null) throw new PlayCommandException("play: --record, --from and --to are not in this build yet");
         return o;
     }
 
@@ -173,6 +175,10 @@ public static class PlayCommand
         director.difficulty = options.difficulty;
         director.speed = options.speed;
         director.rate = options.rate;
+        director.practice = Practice(options, chart);
+        director.replay = options.replay;
+        director.recordTo = options.record;
+        if (options.record != null) director.recording = RunRecording.Attach(dm);
         director.output = stdout;
         ChartLabels(director, chart, options);
         if (options.autoplay)
@@ -183,6 +189,17 @@ public static class PlayCommand
     }
 
     static readonly string[] difficultyNames = { "Easy", "Normal", "Hard" };
+
+    /// <summary>The practice the options ask for (rate, start, end); none for a plain run.</summary>
+    static PracticeSession? Practice(Options o, LevelConfig chart)
+    {
+        if (!o.IsPractice) return null;
+        double length = chart.musicClip ? chart.musicClip!.length : 0;
+        var session = new PracticeSession { Rate = o.rate };
+        session.StartFrom(o.from ?? 0, length);
+        if (o.to is double end) session.StopAt(end, length);
+        return session;
+    }
 
     /// <summary>The chart's name at the top left, and a place for the results at the end.</summary>
     static void ChartLabels(PlayChartDirector director, LevelConfig chart, Options options)

@@ -71,6 +71,8 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
 
     /// <summary>Plays the field instead of the player while set (autoplay).</summary>
     public ILaneDriver? driver;
+    /// <summary>Practice: where the run starts, the stretch it plays or loops (set before <see cref="StartGame"/>).</summary>
+    public Practice.PracticeSession? practice;
 
     Vector3[] hitLightScales = new Vector3[Lanes];
     SpriteRenderer?[] hitLightPictures = new SpriteRenderer?[Lanes];
@@ -140,35 +142,68 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         scoreCountUp.Stop();
         if (scoreTxt) scoreTxt!.text = FormatScore(0);
 
-        for (int i = 0; i < Lanes; i++) { noteLists[i].Clear(); noteControllerLists[i].Clear(); }
-        var book = ChartBook(difficulty);
-        if (book != null)
-            foreach (var note in book.noteList)
-            {
-                int lane = (int)note.direction;
-                if (lane >= 0 && lane < Lanes) noteLists[lane].Add(note);
-            }
-        for (int i = 0; i < Lanes; i++) noteLists[i].Sort(byTime);
+        for (int i = 0; i < Lanes; i++) noteControllerLists[i].Clear();
+        this.difficulty = difficulty;
+        FillNoteLists();
 
         this.speed = speed;
         this.timeOffset = timeOffset;
         ResetTiming();
         float longest = 0;
         for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
-        time = -longest;
+        time = (float)(practice?.ClockStart(longest) ?? -longest);
         songClock.Reset(time);
+        judge.Reset();
         laneInput.Clear();
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Run started: song clock {0:0.000000} s at engine time {1:0.000000} s, speed {2}, offset {3:0.000} s", time, Time.realtimeSinceStartupAsDouble, speed, timeOffset));
 
         if (progressImg) progressImg!.fillAmount = 0;
         if (scoreTxt) scoreTxt!.gameObject.SetActive(true);
-        Invoke(nameof(PlayMusic), MathF.Abs(time));
+        if (time < 0) Invoke(nameof(PlayMusic), MathF.Abs(time));
 
         foreach (var arrow in centerPoints) if (arrow) arrow.Show();
         if (audioVisualizationManager) audioVisualizationManager!.gameObject.SetActive(true);
         HideToturialTip();
         isGameStart = true;
+        // From a later start point the music begins at once, where the clock is.
+        if (time >= 0) PlayMusic();
+    }
+
+    int difficulty;
+
+    /// <summary>Each lane's notes in time order: the whole book, or in practice the ones the run plays.</summary>
+    void FillNoteLists()
+    {
+        for (int i = 0; i < Lanes; i++) noteLists[i].Clear();
+        var book = ChartBook(difficulty);
+        if (book != null)
+            foreach (var note in book.noteList)
+            {
+                int lane = (int)note.direction;
+                if (lane >= 0 && lane < Lanes && (practice == null || practice.Plays(note.time))) noteLists[lane].Add(note);
+            }
+        for (int i = 0; i < Lanes; i++) noteLists[i].Sort(byTime);
+    }
+
+    /// <summary>Practice loop: back to the lead-in before A, the loop's notes again, the music from there.</summary>
+    void GoRound()
+    {
+        foreach (var lane in noteControllerLists)
+            for (int i = lane.Count - 1; i >= 0; i--)
+                if (lane[i].isLive) lane[i].DestroyMe(); else Recycle(lane[i]);
+        Array.Clear(curNoteIndexs);
+        FillNoteLists();
+        float longest = 0;
+        for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
+        time = (float)practice!.ClockStart(longest);
+        songClock.Reset(time);
+        judge.Reset();
+        laneInput.Clear();
+        CancelInvoke(nameof(PlayMusic));
+        if (!audioSource) return;
+        if (time < 0) { audioSource!.Stop(); Invoke(nameof(PlayMusic), MathF.Abs(time)); }
+        else PlayMusic();
     }
 
     static NoteBook? ChartBook(int difficulty)
@@ -276,11 +311,13 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         if (audioVisualizationManager && audioSource) audioVisualizationManager!.UpdateAudio(audioSource!);
 
         float length = audioSource && audioSource!.clip ? audioSource.clip!.length : 0f;
-        if (time > length)
+        var step = practice?.StepAt(time, length) ?? (time > length ? Practice.PracticeStep.End : Practice.PracticeStep.Play);
+        if (step == Practice.PracticeStep.End)
         {
             EndRun();
             return;
         }
+        if (step == Practice.PracticeStep.GoRound) GoRound();
         if (progressImg) progressImg!.fillAmount = length > 0 ? time / length : 0;
         ShowClock();
 

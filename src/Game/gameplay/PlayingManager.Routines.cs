@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvane.Datas;
+using Orvane.MainGame.Replays;
 
 namespace Orvane.MainGame;
 
@@ -56,7 +57,16 @@ public partial class PlayingManager
         yield return new WaitForSeconds(StartDelay);
         // A replay is played with the note speed and offset it was recorded with.
         float speed = run.replay?.speed ?? DataManager.speed, offset = run.replay?.offset ?? DataManager.timeOffset;
-        if (diskManager) diskManager!.StartGame(DataManager.difficulty, speed, offset, GetScorePerHit());
+        if (diskManager)
+        {
+            var dm = diskManager!;
+            dm.practice = run.practice;
+            DriveByReplay(dm);
+            dm.StartGame(DataManager.difficulty, speed, offset, GetScorePerHit());
+            var rec = recording?.recorder;
+            if (rec != null && run.IsRecorded(DataManager.autoplay)) rec.Begin(lc, DataManager.difficulty, speed, offset, run.practice);
+            else rec?.Cancel();
+        }
         startRoutine = null;
     }
 
@@ -82,6 +92,25 @@ public partial class PlayingManager
             if (diskManager && diskManager!.isGameStart && musicWasPlaying && music) music!.UnPause();
             musicWasPlaying = false;
             pauseManager?.HideCountdown();
+        }
+    }
+
+    /// <summary>A replay plays the field through its recording; any other run gives the field back to the
+    /// player (or to autoplay).</summary>
+    void DriveByReplay(DiskManager dm)
+    {
+        var auto = dm.GetComponent<AutoPlayer>();
+        if (run.replay != null)
+        {
+            if (auto != null) auto.enabled = false;
+            dm.driver = new ReplayDriver(run.replay);
+            dm.sampleTouches = false;
+        }
+        else if (dm.driver is ReplayDriver)
+        {
+            dm.driver = null;
+            dm.sampleTouches = true;
+            if (auto != null) auto.enabled = DataManager.autoplay;
         }
     }
 

@@ -36,7 +36,8 @@ public partial class PlayingManager : FocusPanel
     public RunSetup run { get; private set; } = RunSetup.Played;
     /// <summary>The recording of the last finished run (or the replay just watched), for Watch.</summary>
     public ReplayRun? lastReplay;
-    public readonly ReplayRecorder recorder = new();
+    /// <summary>Records the field's presses and releases during a played or practice run.</summary>
+    public RunRecording? recording;
 
     Coroutine? startRoutine, restartRoutine;
     /// <summary>Whether the run's music had begun when the run was paused; only then is it resumed.</summary>
@@ -90,11 +91,25 @@ public partial class PlayingManager : FocusPanel
     public void Summary(int score, int maxCombo, int miss, int good, int great, int perfect)
     {
         lastSummary = new RunSummary(score, maxCombo, miss, good, great, perfect);
+        KeepReplay(lastSummary.Value);
         Vibration.LogCountAndReset();
         var lc = DataManager.curLevelConfig;
         // A run that played itself, a practice run and a replay are no record of the player's.
         if (lc != null && run.KeepsRecords(DataManager.autoplay)) SaveManager.saveData.SaveLevelData(lc.saveID, score, DataManager.difficulty);
         if (gameObject.activeInHierarchy) StartCoroutine(ISummary(lastSummary.Value));
+    }
+
+    /// <summary>A recorded run is stored (the last twenty, and the best of its chart) and can be watched at
+    /// once; a replay just watched can be watched again.</summary>
+    void KeepReplay(RunSummary summary)
+    {
+        var recorded = recording?.recorder.Finish(summary);
+        if (recorded != null)
+        {
+            ReplayStore.Keep(recorded);
+            lastReplay = recorded;
+        }
+        else lastReplay = run.replay;
     }
 
     /// <summary>Resumes, then plays the song again from the start, as the same kind of run.</summary>
@@ -107,6 +122,15 @@ public partial class PlayingManager : FocusPanel
         SetPause(false, 0);
         if (restartRoutine != null) StopCoroutine(restartRoutine);
         restartRoutine = StartCoroutine(IRestart());
+    }
+
+    /// <summary>A click on the progress bar during practice: A, then B makes a loop, once more clears it.
+    /// A run that loops is practice only and is not recorded.</summary>
+    public void PickLoopPoint(float fraction, double songLength)
+    {
+        var practice = run.practice;
+        if (practice == null || !diskManager || !diskManager!.isGameStart) return;
+        if (practice.PickOnBar(fraction, songLength) && practice.Loop != null) recording?.recorder.Cancel();
     }
 
     /// <summary>Plays the last run again from its recording (Watch on the results).</summary>

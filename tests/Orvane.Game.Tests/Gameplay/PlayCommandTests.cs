@@ -98,7 +98,6 @@ public class PlayCommandTests
     [InlineData(new[] { "play", "{chart}", "--from", "20", "--to", "10" }, "--to must come after --from")]
     [InlineData(new[] { "play", "{chart}", "--auto", "--record", "out.orr" }, "an autoplayed run is not recorded")]
     [InlineData(new[] { "play", "{chart}", "--record" }, "--record needs a value")]
-    [InlineData(new[] { "play", "{chart}", "--from", "20" }, "not in this build yet")]
     [InlineData(new[] { "play", "{junk}" }, "is not a level-config file")]
     [InlineData(new[] { "play", "{silent}" }, "holds no music")]
     public void Bad_input_gets_a_clear_error_and_status_2(string[] args, string message)
@@ -195,5 +194,73 @@ public class AutoPlayUnevenFrameTests
             if (f.dm.miss != missBefore) { missBefore = f.dm.miss; missedKinds.Add($"clock {f.dm.time:F2}, frame {Time.deltaTime:F3}"); }
         }
         Assert.True(missedKinds.Count == 0, string.Join("; ", missedKinds));
+    }
+}
+
+/// <summary>orvane play --record and orvane replay: a played run written to a file, watched again without a window.</summary>
+public class ReplayCommandTests
+{
+    static string WriteChart(string dir, string name, float lastTapShift = 0)
+    {
+        var lc = StreamCharts.Chart("Stream", 6f, 8);
+        if (lastTapShift != 0)
+        {
+            var notes = lc.noteBooks[2].noteList;
+            var last = notes[^1];
+            last.time += lastTapShift;
+            notes[^1] = last;
+        }
+        string path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, StreamCharts.ClickTrackWav(6f), [], []));
+        return path;
+    }
+
+    static (int status, string stdout, string stderr) Replay(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int status = ReplayCommand.Run(["replay", .. args], stdout, stderr, _ => -1, (_, _) => throw new InvalidOperationException("no window in tests"));
+        return (status, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void A_recorded_run_replays_headless_to_the_same_card_and_a_changed_chart_or_damaged_file_is_refused()
+    {
+        using var f = new FieldFixture();
+        string chart = WriteChart(f.dir, "stream.lc");
+        string replay = Path.Combine(f.dir, "run.orr");
+        var played = new StringWriter();
+        var runner = new HeadlessRunner(1f / 120f);
+        int status = PlayCommand.Run(["play", chart, "--record", replay], played, TextWriter.Null, scene =>
+        {
+            runner.LoadScene(scene);
+            var player = new HeadlessPerfectPlayer(runner, Component.FindObjectOfType<DiskManager>()!);
+            for (int i = 0; i < 120 * 15 && !Application.quitRequested; i++) player.Step();
+            return Application.quitRequested ? 0 : 1;
+        });
+        Assert.Equal(0, status);
+        Assert.Contains("Replay written to", played.ToString());
+        string card = played.ToString().Split('\n').First(l => l.StartsWith("Score "));
+
+        var (ok, watched, _) = Replay(replay, "--chart", chart, "--headless");
+        Assert.Equal(0, ok);
+        Assert.Contains(card, watched);
+        Assert.Contains("Score 100000", watched);
+
+        var (changedStatus, _, changed) = Replay(replay, "--chart", WriteChart(f.dir, "changed.lc", lastTapShift: 0.05f), "--headless");
+        Assert.Equal(2, changedStatus);
+        Assert.Contains("chart changed since this replay was recorded", changed);
+
+        var bytes = File.ReadAllBytes(replay);
+        bytes[bytes.Length / 2] ^= 0x20;
+        string damaged = Path.Combine(f.dir, "damaged.orr");
+        File.WriteAllBytes(damaged, bytes);
+        var (damagedStatus, _, why) = Replay(damaged, "--chart", chart, "--headless");
+        Assert.Equal(2, damagedStatus);
+        Assert.Contains("not a usable replay", why);
+
+        var (missingStatus, _, missing) = Replay(Path.Combine(f.dir, "none.orr"));
+        Assert.Equal(2, missingStatus);
+        Assert.Contains("no such file", missing);
     }
 }

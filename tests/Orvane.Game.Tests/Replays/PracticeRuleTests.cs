@@ -75,4 +75,21 @@ public class PracticeRuleTests
         Assert.Equal(11, p.EndAt);
         Assert.True(new PracticeSession().IsPlain);
     }
+
+    [Fact]
+    public void Clicks_on_the_bar_set_A_then_B_then_clear_the_loop()
+    {
+        var p = new PracticeSession();
+        Assert.False(p.PickOnBar(0.6f, 100));
+        Assert.Equal(0.6f, p.PendingA);
+        Assert.Null(p.Loop);
+        Assert.True(p.PickOnBar(0.4f, 100));
+        Assert.Equal(40, p.Loop!.Value.a, 3);
+        Assert.Equal(60, p.Loop!.Value.b, 3);
+        Assert.Null(p.PendingA);
+        Assert.True(p.PickOnBar(0.9f, 100));
+        Assert.Null(p.Loop);
+        Assert.False(p.PickOnBar(float.NaN, 100));
+        Assert.Equal(0f, p.PendingA);
+    }
 }

@@ -23,6 +23,8 @@ public class AutoplaySwitch : MonoBehaviour
         // Switched only between runs, so a run is played wholly by one or the other.
         var dm = autoPlayer?.diskManager;
         if (autoPlayer == null || dm == null || dm.isGameStart) return;
-        if (autoPlayer.enabled != DataManager.autoplay) autoPlayer.enabled = DataManager.autoplay;
+        // A replay plays the field itself, autoplay or not.
+        bool wanted = DataManager.autoplay && dm.driver is not Replays.ReplayDriver;
+        if (autoPlayer.enabled != wanted) autoPlayer.enabled = wanted;
     }
 }

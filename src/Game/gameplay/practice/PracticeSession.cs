@@ -43,6 +43,21 @@ public sealed class PracticeSession
 
     public void ClearLoop() => Loop = null;
 
+    /// <summary>The first point picked on the bar, waiting for the second.</summary>
+    public float? PendingA { get; private set; }
+
+    /// <summary>A click on the progress bar at a fraction of the song: the first sets A, the second makes the
+    /// loop A–B, the next clears it. Returns true when the loop changed.</summary>
+    public bool PickOnBar(float fraction, double length)
+    {
+        fraction = Math.Clamp(float.IsFinite(fraction) ? fraction : 0, 0, 1);
+        if (Loop != null) { Loop = null; PendingA = null; return true; }
+        if (PendingA is not float a) { PendingA = fraction; return false; }
+        PendingA = null;
+        SetLoop(a, fraction, length);
+        return true;
+    }
+
     static double Finite(double v) => double.IsFinite(v) ? v : 0;
 
     /// <summary>The song clock at the run's start (and at each time round a loop): the lead-in before the start

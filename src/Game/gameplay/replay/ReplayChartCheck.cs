@@ -8,7 +8,7 @@ public static class ReplayChartCheck
     /// <summary>Why the replay cannot be played on this chart; none when it can.</summary>
     public static string? Refusal(ReplayRun run, LevelConfig chart)
     {
-        if (!string.Equals(run.saveID, chart.saveID, StringComparison.Ordinal))
+        if (!string.Equals(run.saveID, chart.saveID ?? "", StringComparison.Ordinal))
             return $"this replay is of another chart (\"{run.saveID}\", not \"{chart.saveID}\")";
         if (chart.noteBooks is not { } books || run.difficulty >= books.Length || books[run.difficulty] == null)
             return "the chart has no notes for the replay's difficulty";

@@ -11,6 +11,7 @@ public sealed partial class AlbumManager
         if (Input.GetKeyDown(KeyCode.A)) OpenOffsetAjustment();
         if (Input.GetKeyDown(KeyCode.P)) TogglePractice();
         if (Input.GetKeyDown(KeyCode.W)) WatchBest();
+        if (practiceMode) PracticeKeys();
         if (leaderboardPanel != null) leaderboardPanel.ToggleByKey(ref leaderboardOpenCounter, Input.GetKeyDown(KeyCode.R));
     }
 

@@ -29,6 +29,15 @@ public sealed partial class AlbumManager
         ShowPractice();
     }
 
+    /// <summary>While practice mode is on: [ and ] change the rate, comma and period the start point.</summary>
+    void PracticeKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.LeftBracket)) OnPracticeRate(-1);
+        if (Input.GetKeyDown(KeyCode.RightBracket)) OnPracticeRate(1);
+        if (Input.GetKeyDown(KeyCode.Comma)) OnPracticeStart(-1);
+        if (Input.GetKeyDown(KeyCode.Period)) OnPracticeStart(1);
+    }
+
     public void OnPracticeRate(int steps)
     {
         practice.Rate = PracticeRules.StepRate(practice.Rate, steps);

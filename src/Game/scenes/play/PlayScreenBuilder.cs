@@ -29,11 +29,13 @@ public static class PlayScreenBuilder
         if (dm.backgroundImage) dm.backgroundImage!.color = Color.white.WithAlpha(0.62f);
         screen.diskManager = dm;
         AutoplaySwitch.Attach(dm);
+        screen.recording = Orvane.MainGame.Replays.RunRecording.Attach(dm);
 
         var hud = root.transform.Find("DiskManager/PlayHud")?.gameObject;
         MoveClock(hud);
         var hudGroup = hud != null ? hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>() : null;
         var runBar = RunBar(root.transform, screen);
+        RunModeBarBuilder.Build(root.transform, screen);
 
         screen.pauseManager = PausePanelBuilder.Build(root.transform, screen);
         screen.summaryManager = ResultsScreenBuilder.Build(root.transform, screen);
