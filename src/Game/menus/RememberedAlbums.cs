@@ -61,7 +61,7 @@ public static class RememberedAlbums
                 var folder = folders[started];
                 reads[started] = Task.Run(() => Restore(folder));
             }
-            for (; next < folders.Count && reads[next]!.IsCompleted; next++)
+            for (; next < started && reads[next]!.IsCompleted; next++)
             {
                 var read = reads[next]!;
                 reads[next] = null;

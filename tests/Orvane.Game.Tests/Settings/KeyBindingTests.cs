@@ -28,6 +28,19 @@ public class KeyBindingTests
     }
 
     [Fact]
+    public void Each_lane_wears_the_colour_of_its_lane_on_the_play_field()
+    {
+        using var w = new MenuWorld();
+        OpenKeys(w);
+        var directions = new[] { Datas.Note.Direction.Left, Datas.Note.Direction.Up, Datas.Note.Direction.Right, Datas.Note.Direction.Down };
+        for (int lane = 0; lane < 4; lane++)
+        {
+            var arrow = MenuWorld.Object("Lane" + lane).transform.Find("Arrow")!.gameObject.GetComponent<Image>()!;
+            Assert.Equal(Scenes.Playfield.FieldLayout.LaneColor((int)directions[lane]), arrow.color);
+        }
+    }
+
+    [Fact]
     public void A_clicked_cap_takes_the_next_key_which_is_stored_and_applied()
     {
         using var w = new MenuWorld();

@@ -105,7 +105,9 @@ public class RememberedAlbumTests
         using var w = new MenuWorld();
         w.WriteOfficialContent();
         Directory.CreateDirectory(CustomAlbumImport.UnpackRoot);
-        foreach (var name in new[] { "C", "A", "B" }) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
+        // More albums than are read at once.
+        var names = new[] { "C", "A", "F", "B", "E", "D", "G" };
+        foreach (var name in names) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
         PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
 
         w.Load("Loader");
@@ -122,14 +124,14 @@ public class RememberedAlbumTests
         var loading = LocalizationManager.Instance.GetValue("common_loading_album");
         var own = lines.Skip(6).ToList();
         Assert.NotEmpty(own);
-        Assert.All(own, l => Assert.Matches($"^{loading} [1-3]/3$", l));
+        Assert.All(own, l => Assert.Matches($"^{loading} [1-7]/7$", l));
         Assert.Equal(own.Order(StringComparer.Ordinal), own);
-        Assert.Equal($"{loading} 3/3", own[^1]);
-        Assert.Equal(["OwnA", "OwnB", "OwnC"], DataManager.albumList_custom.Select(a => a.name));
+        Assert.Equal($"{loading} 7/7", own[^1]);
+        Assert.Equal(names.Order(StringComparer.Ordinal).Select(n => "Own" + n), DataManager.albumList_custom.Select(a => a.name));
         Assert.All(DataManager.albumList_custom, a => Assert.Single(a.levelConfigList));
         // Entering the carousel afterwards restores nothing twice.
         RememberedAlbums.RestoreOnce();
-        Assert.Equal(3, DataManager.albumList_custom.Count);
+        Assert.Equal(names.Length, DataManager.albumList_custom.Count);
     }
 
     [Fact]

@@ -73,14 +73,15 @@ public sealed class GameTour : IDisposable
         var dm = play.diskManager!;
         var summary = play.summaryManager!;
         runner.PressKey(KeyCode.Return);
-        yield return Measure("entering play", () => !dm.isGameStart, 60 * 20);
+        // The music is read on a worker in real time while frames run far faster: a generous budget.
+        yield return Measure("entering play", () => !dm.isGameStart, 60 * 60 * 30);
         yield return Song("first play of the song", dm);
         yield return Measure("entering results", () => !(summary.gameObject.activeSelf && !summary.isAnimating), 60 * 20);
         yield return Still("results", settleFrames, measureFrames);
 
         // Return on the results plays the song again: the pools are warm now.
         runner.PressKey(KeyCode.Return);
-        runner.RunUntil(() => dm.isGameStart, 60 * 20, "second run");
+        runner.RunUntil(() => dm.isGameStart, 60 * 60 * 30, "second run");
         yield return Song("song, played again", dm);
     }
 

@@ -71,12 +71,21 @@ public sealed class SongMarathon : IDisposable
         {
             selection.scrollSnap!.Focus(i);
             runner.Run(1f); // the preview and the picture of the song come in
+            selection.SetDifficulty(0); // Hard waits for an advert
             runner.PressKey(KeyCode.Return);
-            runner.RunUntil(() => dm.isGameStart, 60 * 20, "song " + (i + 1));
+            // The music is read on a worker in real time while frames run far faster: a generous budget.
+            try { runner.RunUntil(() => dm.isGameStart, 60 * 60 * 30, "song " + (i + 1)); }
+            catch (TimeoutException)
+            {
+                throw new BenchFailure($"song {i + 1} did not start: selection focusing {selection.isFocusing}, play open {play.gameObject.activeInHierarchy}, "
+                    + $"message box {MessageBox.Instance?.gameObject.activeInHierarchy} '{MessageBox.Instance?.titleText?.text}: {MessageBox.Instance?.contentText?.text}', toast '{Orvane.Platform.Desktop.ToastView.Current?.Message}', current '{DataManager.curLevelConfig?.musicName}', difficulty {selection.difficulty}, locked {selection.lockImage?.activeSelf}");
+            }
             var player = new HeadlessPerfectPlayer(runner, dm);
             for (int f = 0; f < secondsEach * 60 && dm.isGameStart; f++) player.Step();
             play.Close();
-            runner.RunUntil(() => selection.isFocusing && !play.gameObject.activeInHierarchy, 600, "back to song selection");
+            // Fingers still down on the lanes would land on song selection's buttons once the field is gone.
+            runner.backend.touches.Clear();
+            runner.RunUntil(() => selection.isFocusing && !play.gameObject.activeInHierarchy, 60 * 60, "back to song selection");
             yield return Measure(i + 1);
         }
     }

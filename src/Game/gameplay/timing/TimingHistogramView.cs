@@ -11,6 +11,8 @@ public class TimingHistogramView : MonoBehaviour
     /// <summary>Height of the tallest bar, canvas units.</summary>
     public float barHeight = 150;
     public Text? earlyTxt, lateTxt, meanTxt, spreadTxt, emptyTxt;
+    /// <summary>The Perfect band, centre line and baseline: drawn only when there is something to measure against them.</summary>
+    public GameObject? guides;
     public Color perfectColor = Color.white, greatColor = Color.white;
     /// <summary>Where the recorder comes from when the view is shown; set by the screen that owns it.</summary>
     public Func<TimingRecorder?>? source;
@@ -41,6 +43,7 @@ public class TimingHistogramView : MonoBehaviour
         if (meanTxt) meanTxt!.text = Label("summary_timing_mean") + " " + (recorder.Count == 0 ? "–" : recorder.Mean.ToString("+0.0;-0.0;0.0", inv) + " ms");
         if (spreadTxt) spreadTxt!.text = Label("summary_timing_spread") + " " + (recorder.Count == 0 ? "–" : "±" + recorder.Spread.ToString("0.0", inv) + " ms");
         if (emptyTxt) emptyTxt!.gameObject.SetActive(recorder.Count == 0);
+        if (guides) guides!.SetActive(recorder.Count > 0);
     }
 
     static string Label(string key)

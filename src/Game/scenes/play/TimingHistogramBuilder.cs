@@ -30,11 +30,13 @@ public static class TimingHistogramBuilder
 
         float baseline = bottom + 60;
         var area = Ui.Rect(card.transform, "Bars", new Vector2(0.5f, 0.5f), new Vector2(ChartWidth, barHeight), new Vector2(0, baseline + barHeight / 2));
-        // The Perfect band, the middle fifth of the hit zone either side.
+        // The Perfect band, the middle fifth of the hit zone either side; hidden with the axes when nothing was timed.
+        var guides = Ui.Rect(area.transform, "Guides", new Vector2(0.5f, 0.5f), new Vector2(ChartWidth, barHeight));
+        view.guides = guides.gameObject;
         float band = ChartWidth * (1 - HitRules.PerfectAccuracy);
-        Ui.Image(Ui.Rect(area.transform, "PerfectBand", new Vector2(0.5f, 0.5f), new Vector2(band, barHeight + 16)), null, Palette.Perfect.WithAlpha(0.12f));
-        Ui.Image(Ui.Rect(area.transform, "Centre", new Vector2(0.5f, 0.5f), new Vector2(3, barHeight + 16)), null, Color.white.WithAlpha(0.45f));
-        Ui.Image(Ui.Rect(area.transform, "Baseline", new Vector2(0.5f, 0f), new Vector2(ChartWidth + 20, 3), new Vector2(0, -1)), null, Color.white.WithAlpha(0.25f));
+        Ui.Image(Ui.Rect(guides.transform, "PerfectBand", new Vector2(0.5f, 0.5f), new Vector2(band, barHeight + 16)), null, Palette.Perfect.WithAlpha(0.12f));
+        Ui.Image(Ui.Rect(guides.transform, "Centre", new Vector2(0.5f, 0.5f), new Vector2(3, barHeight + 16)), null, Color.white.WithAlpha(0.45f));
+        Ui.Image(Ui.Rect(guides.transform, "Baseline", new Vector2(0.5f, 0f), new Vector2(ChartWidth + 20, 3), new Vector2(0, -1)), null, Color.white.WithAlpha(0.25f));
 
         float slot = ChartWidth / Bins;
         view.bars = new RectTransform[Bins];

@@ -62,12 +62,13 @@ public static class KeyBindingSection
         return panel;
     }
 
-    /// <summary>The lane colours of the game's mark, in screen order.</summary>
-    static Color LaneTint(int lane) => lane switch
+    /// <summary>The colours of the play field's lanes, in screen order (Left, Up, Right, Down), so a lane
+    /// here looks like the lane it binds.</summary>
+    static Color LaneTint(int lane) => Playfield.FieldLayout.LaneColor(lane switch
     {
-        0 => Palette.AlbumAccent(1),
-        1 => Palette.AlbumAccent(0),
-        2 => Palette.AlbumAccent(3),
-        _ => Palette.AlbumAccent(4),
-    };
+        0 => (int)Datas.Note.Direction.Left,
+        1 => (int)Datas.Note.Direction.Up,
+        2 => (int)Datas.Note.Direction.Right,
+        _ => (int)Datas.Note.Direction.Down,
+    });
 }
