@@ -71,7 +71,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var p = For(source);
         p.volume = volume;
         StopStretched(p);
-        if (p.rate != 1f) { PlayStretched(p, clip, fromSeconds); return; }
+        if (p.rate != 1f)
+        {
+            // A decoder fault must not stop the run that asked for the music: it plays on in silence.
+            try { PlayStretched(p, clip, fromSeconds); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or InvalidDataException)
+            {
+                Debug.LogWarning($"Could not play '{clip.name}' at another rate: {e.Message}");
+                StopStretched(p);
+            }
+            return;
+        }
         if (!p.loaded || !ReferenceEquals(p.clip, clip))
         {
             Unload(p);

@@ -38,7 +38,7 @@ public sealed class StretchedStream : IDisposable
     public void Seek(float seconds)
     {
         nextFrame = Math.Clamp((int)(seconds * clip.frequency), 0, clip.samples);
-        if (vorbis != null) vorbis.SamplePosition = nextFrame;
+        if (vorbis != null) SeekVorbis(nextFrame);
         stretcher.Reset();
     }
 
@@ -70,6 +70,25 @@ public sealed class StretchedStream : IDisposable
         stretcher.Write(block.AsSpan(0, read * clip.channels));
         nextFrame += read;
         return true;
+    }
+
+    /// <summary>The decoder cannot seek before it has read its first page: read a block, then seek; failing
+    /// that, decode forward to the frame.</summary>
+    void SeekVorbis(int frame)
+    {
+        try { vorbis!.SamplePosition = frame; return; }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or IOException or InvalidDataException) { }
+        try
+        {
+            vorbis!.ReadSamples(block, 0, block.Length);
+            vorbis.SamplePosition = frame;
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or IOException or InvalidDataException)
+        {
+            Debug.LogWarning($"'{clip.name}' could not seek to {frame} at another rate: {e.Message}");
+            vorbis?.Dispose();
+            vorbis = null;
+        }
     }
 
     int ReadVorbis(int frames)

@@ -72,10 +72,10 @@ public class AdvertTests : IDisposable
         // Watched to the end: the overlay closes by itself, and the stored completion runs again.
         m.vexaAdReward!.show();
         fx.Until(() => AdOverlay.Current != null, what: "second overlay");
-        Assert.Equal("Reward in 5 s", AdOverlay.Current!.view.caption.text);
+        Assert.Equal(string.Format(LocalizationManager.Display("ad_reward_in"), 5), AdOverlay.Current!.view.caption.text);
         fx.Seconds(5.1f);
         Assert.True(AdOverlay.Current!.Finished);
-        Assert.Equal("Reward earned", AdOverlay.Current.view.caption.text);
+        Assert.Equal(LocalizationManager.Display("ad_reward_earned"), AdOverlay.Current.view.caption.text);
         Assert.Equal(1, unlocked); // not before it closes
         fx.Seconds(2);
         Assert.Null(AdOverlay.Current);

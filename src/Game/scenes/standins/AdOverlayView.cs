@@ -52,13 +52,13 @@ internal sealed class AdOverlayView
 
         var title = Ui.Rect(v.card.transform, "Title", new Vector2(0.5f, 0.42f), new Vector2(780, 110));
         Ui.Label(title, "Stellar Drift", 84, Color.white).fontStyle = FontStyle.Bold;
-        Ui.Label(Ui.Rect(v.card.transform, "Tagline", new Vector2(0.5f, 0.32f), new Vector2(780, 70)), "Race the comets. Free to play.", 40, Palette.TextDim);
+        Ui.Label(Ui.Rect(v.card.transform, "Tagline", new Vector2(0.5f, 0.32f), new Vector2(780, 70)), T("ad_tagline"), 40, Palette.TextDim);
         var install = Ui.Rect(v.card.transform, "Install", new Vector2(0.5f, 0.14f), new Vector2(520, 120));
-        Ui.Button(install, "Play now", 48, Teal, Deep, onClick);
+        Ui.Button(install, T("ad_play_now"), 48, Teal, Deep, onClick);
 
         var badge = Ui.Rect(root.transform, "Badge", new Vector2(0, 1), new Vector2(110, 60), new Vector2(48, -60), new Vector2(0, 1));
         Ui.RoundedBox(badge, Color.white.WithAlpha(0.18f), 20);
-        Ui.Label(badge.transform, "Text", "AD", 34, Color.white);
+        Ui.Label(badge.transform, "Text", T("ad_badge"), 34, Color.white);
 
         var timer = Ui.Rect(root.transform, "Countdown", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-220, -48), new Vector2(1, 1));
         Ui.Image(timer, Art.Circle(128), Color.black.WithAlpha(0.45f));
@@ -68,7 +68,7 @@ internal sealed class AdOverlayView
         v.timerRoot = timer.gameObject;
 
         var close = Ui.Rect(root.transform, "Close", new Vector2(1, 1), new Vector2(150, 110), new Vector2(-48, -48), new Vector2(1, 1));
-        v.closeButton = Ui.Button(close, "Close", 38, Color.white.WithAlpha(0.2f), Color.white, onClose);
+        v.closeButton = Ui.Button(close, T("common_close"), 38, Color.white.WithAlpha(0.2f), Color.white, onClose);
 
         var bar = Ui.Rect(root.transform, "Progress", new Vector2(0.5f, 0), new Vector2(860, 14), new Vector2(0, 150), new Vector2(0.5f, 0));
         Ui.Image(bar, Art.RoundedRect(7), Color.white.WithAlpha(0.18f));
@@ -88,11 +88,11 @@ internal sealed class AdOverlayView
         progress.fillAmount = progress01;
         caption.text = (kind, finished) switch
         {
-            (AdKind.Reward, false) => $"Reward in {whole} s",
-            (AdKind.Reward, true) => "Reward earned",
-            (AdKind.Splash, _) => "Sponsored",
-            (_, false) => $"Advert · {whole} s",
-            _ => "Thanks for watching",
+            (AdKind.Reward, false) => string.Format(T("ad_reward_in"), whole),
+            (AdKind.Reward, true) => T("ad_reward_earned"),
+            (AdKind.Splash, _) => T("ad_sponsored"),
+            (_, false) => string.Format(T("ad_seconds"), whole),
+            _ => T("ad_thanks"),
         };
         caption.color = finished ? Gold : Palette.TextDim;
     }
@@ -118,9 +118,12 @@ internal sealed class AdOverlayView
         var dot = Ui.Rect(bar.transform, "Planet", new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(40, 0), new Vector2(0, 0.5f));
         Ui.Image(dot, Art.Circle(128), Gold);
         Ui.Label(Ui.Rect(bar.transform, "Title", new Vector2(0, 0.5f), new Vector2(620, 80), new Vector2(180, 22), new Vector2(0, 0.5f)), "Stellar Drift", 48, Color.white, TextAnchor.MiddleLeft);
-        Ui.Label(Ui.Rect(bar.transform, "Tag", new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(180, -34), new Vector2(0, 0.5f)), "AD · Race the comets", 32, Palette.TextDim, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.Rect(bar.transform, "Tag", new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(180, -34), new Vector2(0, 0.5f)), T("ad_banner_tag"), 32, Palette.TextDim, TextAnchor.MiddleLeft);
         var close = Ui.Rect(bar.transform, "Close", new Vector2(1, 0.5f), new Vector2(120, 90), new Vector2(-24, 0), new Vector2(1, 0.5f));
-        Ui.Button(close, "Close", 30, Color.white.WithAlpha(0.2f), Color.white, closed);
+        Ui.Button(close, T("common_close"), 30, Color.white.WithAlpha(0.2f), Color.white, closed);
         return root;
     }
+
+    /// <summary>The made-up game's name stays as it is; every other text follows the game's language.</summary>
+    static string T(string key) => LocalizationManager.Display(key);
 }
