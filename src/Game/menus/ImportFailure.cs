@@ -7,23 +7,13 @@ public sealed record ImportFailure(string key, params string[] args)
     public const string TitleKey = "import_error_title";
 
     /// <summary>The reason in the player's language.</summary>
-    public string Text
-    {
-        get
-        {
-            var pattern = LocalizationManager.Display(key);
-            if (pattern.Length == 0) pattern = key + " {0} {1}";
-            try { return string.Format(pattern, args); }
-            catch (FormatException) { return pattern + " " + string.Join(" ", args); }
-        }
-    }
+    public string Text => ImportMessage.Format(key, key + " {0} {1}", args);
 
     /// <summary>Shows the reason in the scene's message box (and the log).</summary>
     public void Show()
     {
         var text = Text;
         Debug.LogWarning("Import failed: " + text);
-        MessageBox.Show(TitleKey, "");
-        if (MessageBox.Instance.contentText is { } content) content.text = text;
+        ImportMessage.Show(TitleKey, text);
     }
 }

@@ -46,19 +46,12 @@ public sealed class ImportSummary
 
     static string Cut(string text, int budget) => text.Length <= budget ? text : text[..(budget - 1)].TrimEnd() + "…";
 
-    static string Format(string key, params string[] args)
-    {
-        var pattern = LocalizationManager.Display(key);
-        if (pattern.Length == 0) pattern = key + " {0}: {1}";
-        try { return string.Format(pattern, args); }
-        catch (FormatException) { return pattern + " " + string.Join(" ", args); }
-    }
+    static string Format(string key, params string[] args) => ImportMessage.Format(key, key + " {0}: {1}", args);
 
     public void Show()
     {
         var text = Text;
         Debug.Log("Import: " + Whole);
-        MessageBox.Show(TitleKey, "");
-        if (MessageBox.Instance.contentText is { } content) content.text = text;
+        ImportMessage.Show(TitleKey, text);
     }
 }
