@@ -49,7 +49,8 @@ public static partial class SaveManager
 
         try
         {
-            if (RegularFile.KindOf(path) == FileKind.Missing || (RegularFile.Exists(path) && new FileInfo(path).Length == 0))
+            var kind = RegularFile.KindOf(path);
+            if (kind == FileKind.Missing || (kind == FileKind.Regular && new FileInfo(path).Length == 0))
             {
                 // The very first start speaks the system's language; after that the saved one holds.
                 fresh.language = SystemLanguage.Detect();
