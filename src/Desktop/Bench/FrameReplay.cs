@@ -113,21 +113,7 @@ internal sealed class FrameReplay
                 case DrawKind.Quad: RL.DrawTexturePro(s.texture, s.source, s.dest, s.origin, s.rotation, s.color); break;
                 case DrawKind.Text: text.Draw(s.text!, s.start, s.length, s.at, s.size, s.color); break;
                 case DrawKind.Triangles:
-                    Rlgl.SetTexture(s.texture.Id);
-                    for (int t = 0; t + 2 < s.vertexCount; t += 3)
-                    {
-                        Rlgl.CheckRenderBatchLimit(4);
-                        Rlgl.Begin(0x0007);
-                        Rlgl.Color4ub(s.color.R, s.color.G, s.color.B, s.color.A);
-                        for (int k = 0; k < 4; k++)
-                        {
-                            int o = s.vertexStart + (t + Math.Min(k, 2)) * 4;
-                            Rlgl.TexCoord2f(vertices[o + 2], vertices[o + 3]);
-                            Rlgl.Vertex2f(vertices[o], vertices[o + 1]);
-                        }
-                        Rlgl.End();
-                    }
-                    Rlgl.SetTexture(0);
+                    DrawListRenderer.DrawTriangles(s.texture, s.color, vertices, s.vertexStart, s.vertexCount);
                     break;
                 case DrawKind.ScissorPush:
                     RL.BeginScissorMode((int)s.dest.X, (int)s.dest.Y, (int)s.dest.Width, (int)s.dest.Height);
