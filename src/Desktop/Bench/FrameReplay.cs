@@ -48,14 +48,8 @@ internal sealed class FrameReplay
             switch (c.kind)
             {
                 case DrawKind.Quad when c.texture != null:
-                    var src = c.source;
-                    float w = c.size.x, h = c.size.y;
-                    if (w < 0) { w = -w; src = new Rect(src.xMax, src.y, -src.width, src.height); }
-                    if (h < 0) { h = -h; src = new Rect(src.x, src.yMax, src.width, -src.height); }
                     s.texture = window.GpuTexture(c.texture);
-                    s.source = new RRect(src.x, src.y, src.width, src.height);
-                    s.dest = new RRect(c.position.x, c.position.y, w, h);
-                    s.origin = new NVector2(w / 2, h / 2);
+                    (s.source, s.dest, s.origin) = DrawListRenderer.QuadGeometry(c);
                     break;
                 case DrawKind.Text when c.text != null:
                     (s.text, s.start, s.length, s.size, s.at) = (c.text, c.textStart, c.textLength, c.fontSize, c.position);

@@ -83,13 +83,19 @@ public sealed class DrawListRenderer
     {
         var tex = textures.Get(c.texture!);
         SetBlend(c.blend);
+        var (source, dest, origin) = QuadGeometry(c);
+        RL.DrawTexturePro(tex, source, dest, origin, c.rotation, ToRaylib(c.color));
+    }
+
+    /// <summary>A quad's source, destination and pivot in raylib's terms.</summary>
+    internal static (Rectangle source, Rectangle dest, NVector2 origin) QuadGeometry(in DrawCommand c)
+    {
         var src = c.source;
         float w = c.size.x, h = c.size.y;
         // Mirrored quads: raylib flips by the source rectangle, the destination must stay positive.
         if (w < 0) { w = -w; src = new Rect(src.xMax, src.y, -src.width, src.height); }
         if (h < 0) { h = -h; src = new Rect(src.x, src.yMax, src.width, -src.height); }
-        RL.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(c.position.x, c.position.y, w, h),
-            new NVector2(w / 2, h / 2), c.rotation, ToRaylib(c.color));
+        return (new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(c.position.x, c.position.y, w, h), new NVector2(w / 2, h / 2));
     }
 
     void DrawTriangles(DrawList list, in DrawCommand c)
