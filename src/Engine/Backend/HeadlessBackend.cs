@@ -124,7 +124,11 @@ public sealed class HeadlessRunner
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames and then
     /// <see cref="WorkerGrace"/> more of real time, at a frame a millisecond.</summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 6000, string? what = null)
+    public int RunUntil(Func<bool> condition, int maxFrames = 6000, string? what = null) =>
+        RunUntil(condition, () => loop.Step(frameTime), maxFrames, what);
+
+    /// <summary>The same, with a frame of the caller's own (a fixture that settles its workers after each).</summary>
+    public int RunUntil(Func<bool> condition, Action frame, int maxFrames, string? what = null)
     {
         System.Diagnostics.Stopwatch? grace = null;
         for (int i = 0; ; i++)
@@ -136,7 +140,7 @@ public sealed class HeadlessRunner
                 if (grace.Elapsed >= WorkerGrace) break;
                 Thread.Sleep(1);
             }
-            loop.Step(frameTime);
+            frame();
         }
         throw new TimeoutException($"condition not met within {maxFrames} frames{(what == null ? "" : ": " + what)}");
     }

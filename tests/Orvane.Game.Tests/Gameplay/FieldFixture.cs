@@ -37,6 +37,28 @@ public sealed class FieldFixture : IDisposable
     public static Note Touch(Note.Direction lane, float time, float duration) => new(Note.NoteType.Touch, lane, time, duration, Color.white);
     public static Note Connect(Note.Direction lane, float time, float duration) => new(Note.NoteType.Connect, lane, time, duration, Color.white);
 
+    static readonly Note.Direction[] screenLanes = { Note.Direction.Left, Note.Direction.Up, Note.Direction.Right, Note.Direction.Down };
+
+    /// <summary>Notes round the four lanes at an even step: within each cycle of <paramref name="cycle"/> notes,
+    /// the one at <paramref name="touchAt"/> is a Touch hold, the one at <paramref name="connectAt"/> a Connect,
+    /// the rest taps.</summary>
+    public static List<Note> RoundTheLanes(int count, float start, float step, int cycle,
+        int touchAt, float touchLength, int connectAt, float connectLength)
+    {
+        var notes = new List<Note>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var lane = screenLanes[i % 4];
+            float t = start + i * step;
+            int slot = i % cycle;
+            notes.Add(slot == touchAt ? Touch(lane, t, touchLength) : slot == connectAt ? Connect(lane, t, connectLength) : Tap(lane, t));
+        }
+        return notes;
+    }
+
+    /// <summary>The first key bound to a lane.</summary>
+    public static KeyCode KeyOf(Note.Direction lane) => Input.laneKeys[LaneRules.QuarterOfLane((int)lane)][0];
+
     /// <summary>Makes a chart of these notes current with silent music of the given length and starts a run.</summary>
     public void Start(float musicLength, float speed, params Note[] notes) => Start(musicLength, speed, 0, notes);
 

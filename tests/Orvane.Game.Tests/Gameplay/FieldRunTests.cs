@@ -9,19 +9,7 @@ public class FieldRunTests
 {
     static Note[] MixedChart()
     {
-        var notes = new List<Note>();
-        var lanes = new[] { Note.Direction.Left, Note.Direction.Up, Note.Direction.Right, Note.Direction.Down };
-        for (int i = 0; i < 24; i++)
-        {
-            var lane = lanes[i % 4];
-            float t = 1f + i * 0.35f;
-            notes.Add((i % 6) switch
-            {
-                2 => Touch(lane, t, 0.6f),
-                5 => Connect(lane, t, 0.8f),
-                _ => Tap(lane, t),
-            });
-        }
+        var notes = RoundTheLanes(24, 1f, 0.35f, cycle: 6, touchAt: 2, touchLength: 0.6f, connectAt: 5, connectLength: 0.8f);
         // Chords and quick repeats on one lane.
         notes.Add(Tap(Note.Direction.Left, 11f)); notes.Add(Tap(Note.Direction.Down, 11f));
         notes.Add(Tap(Note.Direction.Up, 11.5f)); notes.Add(Tap(Note.Direction.Up, 11.65f));

@@ -13,25 +13,11 @@ public class TimedJudgingTests
     /// <summary>Taps, Touch holds and Connects on all lanes, with chords and a quick repeat.</summary>
     static Note[] Chart()
     {
-        var notes = new List<Note>();
-        var lanes = new[] { Note.Direction.Left, Note.Direction.Up, Note.Direction.Right, Note.Direction.Down };
-        for (int i = 0; i < 28; i++)
-        {
-            var lane = lanes[i % 4];
-            float t = 1.013f + i * 0.2371f;
-            notes.Add((i % 7) switch
-            {
-                3 => Touch(lane, t, 0.37f),
-                6 => Connect(lane, t, 0.41f),
-                _ => Tap(lane, t),
-            });
-        }
+        var notes = RoundTheLanes(28, 1.013f, 0.2371f, cycle: 7, touchAt: 3, touchLength: 0.37f, connectAt: 6, connectLength: 0.41f);
         notes.Add(Tap(Note.Direction.Left, 8.5f)); notes.Add(Tap(Note.Direction.Down, 8.5f));
         notes.Add(Tap(Note.Direction.Up, 9.003f)); notes.Add(Tap(Note.Direction.Up, 9.127f));
         return notes.ToArray();
     }
-
-    static KeyCode KeyOf(Note.Direction lane) => Input.laneKeys[LaneRules.QuarterOfLane((int)lane)][0];
 
     /// <summary>Scripts every note's press <paramref name="late"/> seconds after its time, and its release: a Tap
     /// 4 ms later, a Touch after its end, a Connect the same lateness after its tail reached the head (its hold

@@ -35,6 +35,22 @@ public sealed class MenuWorld : IDisposable
     public void RunUntilScene(string scene, int maxFrames = 3000) =>
         runner.RunUntil(() => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering), maxFrames, "scene " + scene);
 
+    /// <summary>Starts the loader and steps until the title, collecting each new progress line with the game
+    /// time it first showed.</summary>
+    public List<(string line, float at)> LoadToTitle(int maxFrames)
+    {
+        Load("Loader");
+        var loader = Find<AlbumLoader>();
+        var lines = new List<(string line, float at)>();
+        runner.RunUntil(() =>
+        {
+            var line = loader ? loader.progressTxt!.text : "";
+            if (line.Length > 0 && (lines.Count == 0 || lines[^1].line != line)) lines.Add((line, Time.time));
+            return Scene == "Title";
+        }, maxFrames, "title");
+        return lines;
+    }
+
     /// <summary>Steps until every album picked or dropped has been read on its worker and taken by the carousel.</summary>
     public void FinishImports() => FinishImports(runner);
 

@@ -9,16 +9,9 @@ public class SceneFlowTests
     {
         using var w = new MenuWorld();
         w.WriteOfficialContent();
-        w.Load("Loader");
-        var loader = MenuWorld.Find<AlbumLoader>();
-        var lines = new List<string>();
-        var firstSeenAt = new List<float>();
-        w.runner.RunUntil(() =>
-        {
-            var line = loader ? loader.progressTxt!.text : "";
-            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) { lines.Add(line); firstSeenAt.Add(Time.time); }
-            return w.Scene == "Title";
-        }, 2000, "title");
+        var shown = w.LoadToTitle(2000);
+        var lines = shown.Select(s => s.line).ToList();
+        var firstSeenAt = shown.Select(s => s.at).ToList();
 
         var loading = LocalizationManager.Instance.GetValue("common_loading_album");
         Assert.Equal([loading!, .. Enumerable.Range(1, 5).Select(n => $"{loading} {n}/5")], lines);
@@ -130,15 +123,7 @@ public class SceneFlowTests
     public void The_real_content_loads_in_the_fixed_order()
     {
         using var w = new MenuWorld(contentFolder: RealContentFact.Folder);
-        w.Load("Loader");
-        var loader = MenuWorld.Find<AlbumLoader>();
-        var lines = new List<string>();
-        w.runner.RunUntil(() =>
-        {
-            var line = loader ? loader.progressTxt!.text : "";
-            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
-            return w.Scene == "Title";
-        }, 20000, "title");
+        var lines = w.LoadToTitle(20000).Select(s => s.line).ToList();
         var loading = LocalizationManager.Instance.GetValue("common_loading_album");
         Assert.Equal([loading!, .. Enumerable.Range(1, 5).Select(n => $"{loading} {n}/5")], lines);
         Assert.Equal(5, DataManager.albumList.Count);

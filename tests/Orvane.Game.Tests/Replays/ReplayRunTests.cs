@@ -16,20 +16,11 @@ public class ReplayRunTests
     /// <summary>Taps, Touch holds and Connects on all lanes, with a chord.</summary>
     static Note[] Chart()
     {
-        var notes = new List<Note>();
-        var lanes = new[] { Note.Direction.Left, Note.Direction.Up, Note.Direction.Right, Note.Direction.Down };
-        for (int i = 0; i < 24; i++)
-        {
-            var lane = lanes[i % 4];
-            float t = 1.017f + i * 0.2713f;
-            notes.Add((i % 6) switch { 2 => Touch(lane, t, 0.33f), 5 => Connect(lane, t, 0.39f), _ => Tap(lane, t) });
-        }
+        var notes = RoundTheLanes(24, 1.017f, 0.2713f, cycle: 6, touchAt: 2, touchLength: 0.33f, connectAt: 5, connectLength: 0.39f);
         notes.Add(Tap(Note.Direction.Left, 8.5f));
         notes.Add(Tap(Note.Direction.Down, 8.5f));
         return notes.ToArray();
     }
-
-    static KeyCode KeyOf(Note.Direction lane) => Input.laneKeys[LaneRules.QuarterOfLane((int)lane)][0];
 
     sealed record Result(int perfect, int great, int miss, int maxCombo, int score, float[] timingMs);
 

@@ -14,7 +14,7 @@ public class HostileAlbumTests : IDisposable
     public static TheoryData<string, string> RefusedFiles()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var (kind, _) in SpecialFiles.Refused)
+        foreach (var (kind, _) in UnusualFiles.Refused)
             foreach (var file in new[] { "config.txt", "logo.png", "One.lc" }) cases.Add(kind, file);
         return cases;
     }
@@ -23,12 +23,12 @@ public class HostileAlbumTests : IDisposable
     [MemberData(nameof(RefusedFiles))]
     public void A_pipe_device_or_socket_in_an_album_is_refused_unopened(string kind, string file)
     {
-        if (!SpecialFiles.Supported) return;
+        if (!UnusualFiles.Supported) return;
         var folder = AlbumFolders.Write(temp.root, "Hostile", "Hostile", "One");
         File.Delete(Path.Combine(folder, file));
-        SpecialFiles.Refused.Single(r => r.kind == kind).make(Path.Combine(folder, file));
+        UnusualFiles.Refused.Single(r => r.kind == kind).make(Path.Combine(folder, file));
 
-        var (album, failure) = SpecialFiles.WithoutWaiting(Path.Combine(folder, file), () =>
+        var (album, failure) = UnusualFiles.WithoutWaiting(Path.Combine(folder, file), () =>
         {
             var a = CustomAlbumImport.Import(folder, out var f);
             return (a, f);
@@ -41,15 +41,15 @@ public class HostileAlbumTests : IDisposable
     [Fact]
     public void Inspect_and_pack_name_a_pipe_instead_of_waiting_on_it()
     {
-        if (!SpecialFiles.Supported) return;
+        if (!UnusualFiles.Supported) return;
         var folder = AlbumFolders.Write(temp.root, "Piped", "Piped", "One");
         File.Delete(Path.Combine(folder, "One.lc"));
-        SpecialFiles.Pipe(Path.Combine(folder, "One.lc"));
+        UnusualFiles.Pipe(Path.Combine(folder, "One.lc"));
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
-        var inspect = SpecialFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["inspect", folder], stdout, stderr));
-        var pack = SpecialFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["pack", folder, "-o", temp.Path("out.album")], stdout, stderr));
+        var inspect = UnusualFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["inspect", folder], stdout, stderr));
+        var pack = UnusualFiles.WithoutWaiting(Path.Combine(folder, "One.lc"), () => Cli.AlbumToolCommands.Run(["pack", folder, "-o", temp.Path("out.album")], stdout, stderr));
 
         Assert.Equal(1, inspect);
         Assert.Contains("\"One.lc\": One.lc is not a regular file", stdout.ToString());
@@ -73,7 +73,7 @@ public class HostileAlbumTests : IDisposable
     [Fact]
     public void A_link_to_a_regular_file_is_followed()
     {
-        if (!SpecialFiles.Supported) return;
+        if (!UnusualFiles.Supported) return;
         var folder = AlbumFolders.Write(temp.root, "Linked", "Linked", "One");
         var real = temp.Path("logo elsewhere.png");
         File.Move(Path.Combine(folder, "logo.png"), real);
@@ -90,7 +90,7 @@ public class HostileAlbumTests : IDisposable
     public void A_file_far_larger_than_its_limit_is_refused_from_its_length_without_being_read(string file, long length)
     {
         var folder = AlbumFolders.Write(temp.root, "Huge", "Huge", "One");
-        SpecialFiles.Sparse(Path.Combine(folder, file), length);
+        UnusualFiles.Sparse(Path.Combine(folder, file), length);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.Null(CustomAlbumImport.Import(folder, out var failure));
@@ -103,22 +103,22 @@ public class HostileAlbumTests : IDisposable
     public void At_start_each_hostile_remembered_album_is_skipped_by_name_and_the_good_one_still_loads()
     {
         var huge = AlbumFolders.Write(temp.root, "HugeConfig", "HugeConfig", "One");
-        SpecialFiles.Sparse(Path.Combine(huge, "config.txt"), 1_100_000_000L);
+        UnusualFiles.Sparse(Path.Combine(huge, "config.txt"), 1_100_000_000L);
         var good = AlbumFolders.Write(temp.root, "Good", "Good", "One");
         var folders = new List<string> { huge, good };
-        if (SpecialFiles.Supported)
+        if (UnusualFiles.Supported)
         {
             var device = AlbumFolders.Write(temp.root, "DeviceLogo", "DeviceLogo", "One");
             File.Delete(Path.Combine(device, "logo.png"));
-            SpecialFiles.LinkToDevice(Path.Combine(device, "logo.png"));
+            UnusualFiles.LinkToDevice(Path.Combine(device, "logo.png"));
             var pipe = AlbumFolders.Write(temp.root, "PipeChart", "PipeChart", "One");
             File.Delete(Path.Combine(pipe, "One.lc"));
-            SpecialFiles.Pipe(Path.Combine(pipe, "One.lc"));
+            UnusualFiles.Pipe(Path.Combine(pipe, "One.lc"));
             folders.InsertRange(1, [device, pipe]);
         }
         foreach (var folder in folders) RememberedAlbums.Remember(folder);
 
-        SpecialFiles.WithoutWaiting(huge, () => { RememberedAlbums.RestoreOnce(); return 0; });
+        UnusualFiles.WithoutWaiting(huge, () => { RememberedAlbums.RestoreOnce(); return 0; });
 
         Assert.Equal(["Good"], DataManager.albumList_custom.Select(a => a.name));
         foreach (var skipped in folders.Where(f => f != good))

@@ -9,12 +9,12 @@ public class UnreadableSaveTests
 {
     /// <summary>Root reads any file whatever its permissions; a pipe, or a file far too large for a record,
     /// cannot be read by anyone.</summary>
-    public static TheoryData<string> Unreadable() => SpecialFiles.Supported ? ["too large", "pipe"] : ["too large"];
+    public static TheoryData<string> Unreadable() => UnusualFiles.Supported ? ["too large", "pipe"] : ["too large"];
 
     static void MakeUnreadable(string path, string how)
     {
-        if (how == "pipe") SpecialFiles.Pipe(path);
-        else SpecialFiles.Sparse(path, SaveManager.MaxFileBytes + 1);
+        if (how == "pipe") UnusualFiles.Pipe(path);
+        else UnusualFiles.Sparse(path, SaveManager.MaxFileBytes + 1);
     }
 
     [Theory]
@@ -26,7 +26,7 @@ public class UnreadableSaveTests
         var before = new FileInfo(folder.SavePath);
         long length = before.Length;
 
-        var record = SpecialFiles.WithoutWaiting(folder.SavePath, () => SaveManager.saveData);
+        var record = UnusualFiles.WithoutWaiting(folder.SavePath, () => SaveManager.saveData);
         record.playTimes = 5;
         SaveManager.SaveFile();
         SaveManager.SaveFile();

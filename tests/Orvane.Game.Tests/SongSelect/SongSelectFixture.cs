@@ -83,20 +83,7 @@ public sealed class SongSelectFixture : IDisposable
 
     /// <summary>Frames until the condition holds: <paramref name="maxFrames"/>, and then, for work on workers,
     /// up to <see cref="HeadlessRunner.WorkerGrace"/> more of real time.</summary>
-    public void Until(Func<bool> condition, string what, int maxFrames = 1200)
-    {
-        System.Diagnostics.Stopwatch? grace = null;
-        for (int i = 0; !condition(); i++)
-        {
-            if (i >= maxFrames)
-            {
-                grace ??= System.Diagnostics.Stopwatch.StartNew();
-                Assert.True(grace.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
-                Thread.Sleep(1);
-            }
-            Frame();
-        }
-    }
+    public void Until(Func<bool> condition, string what, int maxFrames = 1200) => runner.RunUntil(condition, Frame, maxFrames, what + " not reached");
 
     public void Press(KeyCode key) { runner.backend.keys.Add(key); Frame(); runner.backend.keys.Remove(key); Frame(); }
 

@@ -48,20 +48,7 @@ public class StoreFixture : IDisposable
 
     /// <summary>Frames until the condition holds: <paramref name="maxFrames"/>, and then, for the stand-ins'
     /// threads, up to <see cref="HeadlessRunner.WorkerGrace"/> more of real time.</summary>
-    public void Until(Func<bool> condition, int maxFrames = 1200, string what = "condition")
-    {
-        System.Diagnostics.Stopwatch? grace = null;
-        for (int i = 0; !condition(); i++)
-        {
-            if (i >= maxFrames)
-            {
-                grace ??= System.Diagnostics.Stopwatch.StartNew();
-                Assert.True(grace.Elapsed < HeadlessRunner.WorkerGrace, what + " not reached");
-                Thread.Sleep(1);
-            }
-            Frame();
-        }
-    }
+    public void Until(Func<bool> condition, int maxFrames = 1200, string what = "condition") => runner.RunUntil(condition, Frame, maxFrames, what + " not reached");
 
     public static void Network(bool reachable) =>
         Application.reachabilityProbe = () => reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;

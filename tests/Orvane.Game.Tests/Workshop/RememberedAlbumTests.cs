@@ -110,15 +110,7 @@ public class RememberedAlbumTests
         foreach (var name in names) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
         PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
 
-        w.Load("Loader");
-        var loader = MenuWorld.Find<AlbumLoader>();
-        var lines = new List<string>();
-        w.runner.RunUntil(() =>
-        {
-            var line = loader ? loader.progressTxt!.text : "";
-            if (line.Length > 0 && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
-            return w.Scene == "Title";
-        }, 20000, "title");
+        var lines = w.LoadToTitle(20000).Select(s => s.line).ToList();
 
         // The line counts the albums up while the frames go on (several may finish in one frame).
         var loading = LocalizationManager.Instance.GetValue("common_loading_album");

@@ -92,7 +92,7 @@ public sealed class GameTour : IDisposable
         var player = new HeadlessPerfectPlayer(runner, dm);
         for (int i = 0; i < 60 && dm.isGameStart; i++) player.Step();
         // Frames here run many times faster than real time: give the background work that real time
-        // would have finished by now (the spectrum's decode, started as the disk rose) its time.
+        // would have finished by now (decoding the music for the bar display, begun as the disk rose) its time.
         var clip = dm.audioSource!.clip;
         var waited = Stopwatch.StartNew();
         while (clip != null && !clip.SpectrumReady && waited.ElapsedMilliseconds < 10000) Thread.Sleep(5);

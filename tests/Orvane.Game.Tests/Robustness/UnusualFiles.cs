@@ -5,7 +5,7 @@ namespace Orvane.Game.Tests.Robustness;
 
 /// <summary>Files no album should hold, made where a test wants them: pipes, sockets, links to devices and
 /// huge sparse files (which take no room on disk).</summary>
-public static class SpecialFiles
+public static class UnusualFiles
 {
     /// <summary>These need a Unix file system; elsewhere the tests that use them return early.</summary>
     public static bool Supported => !OperatingSystem.IsWindows();
