@@ -48,14 +48,8 @@ internal sealed class FrameReplay
             switch (c.kind)
             {
                 case DrawKind.Quad when c.texture != null:
-                    var src = c.source;
-                    float w = c.size.x, h = c.size.y;
-                    if (w < 0) { w = -w; src = new Rect(src.xMax, src.y, -src.width, src.height); }
-                    if (h < 0) { h = -h; src = new Rect(src.x, src.yMax, src.width, -src.height); }
                     s.texture = window.GpuTexture(c.texture);
-                    s.source = new RRect(src.x, src.y, src.width, src.height);
-                    s.dest = new RRect(c.position.x, c.position.y, w, h);
-                    s.origin = new NVector2(w / 2, h / 2);
+                    (s.source, s.dest, s.origin) = DrawListRenderer.QuadGeometry(c);
                     break;
                 case DrawKind.Text when c.text != null:
                     (s.text, s.start, s.length, s.size, s.at) = (c.text, c.textStart, c.textLength, c.fontSize, c.position);
@@ -113,21 +107,7 @@ internal sealed class FrameReplay
                 case DrawKind.Quad: RL.DrawTexturePro(s.texture, s.source, s.dest, s.origin, s.rotation, s.color); break;
                 case DrawKind.Text: text.Draw(s.text!, s.start, s.length, s.at, s.size, s.color); break;
                 case DrawKind.Triangles:
-                    Rlgl.SetTexture(s.texture.Id);
-                    for (int t = 0; t + 2 < s.vertexCount; t += 3)
-                    {
-                        Rlgl.CheckRenderBatchLimit(4);
-                        Rlgl.Begin(0x0007);
-                        Rlgl.Color4ub(s.color.R, s.color.G, s.color.B, s.color.A);
-                        for (int k = 0; k < 4; k++)
-                        {
-                            int o = s.vertexStart + (t + Math.Min(k, 2)) * 4;
-                            Rlgl.TexCoord2f(vertices[o + 2], vertices[o + 3]);
-                            Rlgl.Vertex2f(vertices[o], vertices[o + 1]);
-                        }
-                        Rlgl.End();
-                    }
-                    Rlgl.SetTexture(0);
+                    DrawListRenderer.DrawTriangles(s.texture, s.color, vertices, s.vertexStart, s.vertexCount);
                     break;
                 case DrawKind.ScissorPush:
                     RL.BeginScissorMode((int)s.dest.X, (int)s.dest.Y, (int)s.dest.Width, (int)s.dest.Height);

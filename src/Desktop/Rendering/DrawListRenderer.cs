@@ -83,32 +83,42 @@ public sealed class DrawListRenderer
     {
         var tex = textures.Get(c.texture!);
         SetBlend(c.blend);
+        var (source, dest, origin) = QuadGeometry(c);
+        RL.DrawTexturePro(tex, source, dest, origin, c.rotation, ToRaylib(c.color));
+    }
+
+    /// <summary>A quad's source, destination and pivot in raylib's terms.</summary>
+    internal static (Rectangle source, Rectangle dest, NVector2 origin) QuadGeometry(in DrawCommand c)
+    {
         var src = c.source;
         float w = c.size.x, h = c.size.y;
         // Mirrored quads: raylib flips by the source rectangle, the destination must stay positive.
         if (w < 0) { w = -w; src = new Rect(src.xMax, src.y, -src.width, src.height); }
         if (h < 0) { h = -h; src = new Rect(src.x, src.yMax, src.width, -src.height); }
-        RL.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(c.position.x, c.position.y, w, h),
-            new NVector2(w / 2, h / 2), c.rotation, ToRaylib(c.color));
+        return (new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(c.position.x, c.position.y, w, h), new NVector2(w / 2, h / 2));
     }
 
     void DrawTriangles(DrawList list, in DrawCommand c)
     {
         var tex = textures.Get(c.texture!);
         SetBlend(c.blend);
-        var col = ToRaylib(c.color);
-        var v = list.vertices;
+        DrawTriangles(tex, ToRaylib(c.color), list.vertices, c.vertexStart, c.vertexCount);
+    }
+
+    /// <summary>Textured triangles from packed (x, y, u, v) vertices.</summary>
+    internal static void DrawTriangles(Raylib_cs.Texture2D tex, RColor col, float[] v, int vertexStart, int vertexCount)
+    {
         // Each triangle goes in as a quad with its last corner doubled: starting a triangle batch would
         // drop the texture just set (rlgl resets it when the primitive changes).
         Rlgl.SetTexture(tex.Id);
-        for (int t = 0; t + 2 < c.vertexCount; t += 3)
+        for (int t = 0; t + 2 < vertexCount; t += 3)
         {
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(0x0007); // quads
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             for (int k = 0; k < 4; k++)
             {
-                int o = c.vertexStart + (t + Math.Min(k, 2)) * 4;
+                int o = vertexStart + (t + Math.Min(k, 2)) * 4;
                 Rlgl.TexCoord2f(v[o + 2], v[o + 3]);
                 Rlgl.Vertex2f(v[o], v[o + 1]);
             }
