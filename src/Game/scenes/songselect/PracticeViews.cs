@@ -31,20 +31,11 @@ public static class PracticeViews
     {
         var box = Ui.Rect(strip.transform, name, new Vector2(0f, 0.5f), new Vector2(330, 120), new Vector2(x, 0));
         Loc.Label(Ui.Rect(box.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(300, 36), new Vector2(0, -20)), key, 26, Palette.TextDim);
-        Arrow(box, "Less", -125, 90, less);
-        Arrow(box, "More", 125, -90, more);
+        SongSelectBuilder.Chevron(box, "Less", -125, 90, less, size: 70, glyph: 42, y: -16);
+        SongSelectBuilder.Chevron(box, "More", 125, -90, more, size: 70, glyph: 42, y: -16);
         var value = Ui.Label(Ui.Rect(box.transform, "Value", new Vector2(0.5f, 0.5f), new Vector2(180, 64), new Vector2(0, -16)), "", 46, Color.white);
         value.fontStyle = FontStyle.Bold;
         return value;
-    }
-
-    static void Arrow(RectTransform box, string name, float x, float angle, Action onClick)
-    {
-        var rt = Ui.Rect(box.transform, name, new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(x, -16));
-        Ui.Button(rt, "", 10, Color.white.WithAlpha(0.1f), Color.white, onClick);
-        var arrow = Ui.Rect(rt.transform, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(42, 42));
-        arrow.transform.localEulerAngles = new Vector3(0, 0, angle);
-        Ui.Image(arrow, Art.Arrow(128), Color.white);
     }
 
     /// <summary>Along the bottom of the best-score box: the best run's replay and a Watch link.</summary>

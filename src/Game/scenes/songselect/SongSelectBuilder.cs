@@ -217,11 +217,12 @@ public static class SongSelectBuilder
         panel.speedText = value;
     }
 
-    static void Chevron(RectTransform box, string name, float x, float angle, Action onClick)
+    /// <summary>A square button with an arrow turned by <paramref name="angle"/>; the speed box and the practice steppers share it.</summary>
+    internal static void Chevron(RectTransform box, string name, float x, float angle, Action onClick, float size = 96, float glyph = 60, float y = -18)
     {
-        var rt = Ui.Rect(box.transform, name, new Vector2(0.5f, 0.5f), new Vector2(96, 96), new Vector2(x, -18));
+        var rt = Ui.Rect(box.transform, name, new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, y));
         Ui.Button(rt, "", 10, Color.white.WithAlpha(0.1f), Color.white, onClick);
-        var arrow = Ui.Rect(rt.transform, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(60, 60));
+        var arrow = Ui.Rect(rt.transform, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(glyph, glyph));
         arrow.transform.localEulerAngles = new Vector3(0, 0, angle);
         Ui.Image(arrow, Art.Arrow(128), Color.white);
     }
