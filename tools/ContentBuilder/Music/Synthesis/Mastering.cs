@@ -54,33 +54,21 @@ public static class Mastering
 
     /// <summary>
     /// Look-ahead limiter: the needed gain is min-filtered over the look-ahead, then averaged over the same span,
-    /// which reaches the needed gain exactly at each peak; gain then recovers smoothly.
+    /// which reaches the needed gain exactly at each peak; gain then recovers smoothly. It streams through the
+    /// song with buffers of the look-ahead's length only, so limiting a long song costs no song-long arrays.
     /// </summary>
     public static void Limit(StereoBuffer mix, double ceiling, double lookaheadSeconds, double releaseSeconds)
     {
         int n = mix.Length;
         int la = Math.Max(1, (int)(lookaheadSeconds * StereoBuffer.SampleRate));
-        var need = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float peak = Math.Max(Math.Abs(mix.Left[i]), Math.Abs(mix.Right[i]));
-            need[i] = peak > ceiling ? (float)(ceiling / peak) : 1f;
-        }
-        // Sliding minimum over [i, i + la] with a monotonic queue.
-        var minAhead = new float[n];
-        var queue = new int[n + 1];
-        int head = 0, tail = 0, next = 0;
-        for (int i = 0; i < n; i++)
-        {
-            int limit = Math.Min(n - 1, i + la);
-            while (next <= limit)
-            {
-                while (tail > head && need[queue[tail - 1]] >= need[next]) tail--;
-                queue[tail++] = next++;
-            }
-            while (queue[head] < i) head++;
-            minAhead[i] = need[queue[head]];
-        }
+        int span = la + 2;
+        // Needed gains of samples [i, i + la] kept in a monotonic queue (positions and values), and the last
+        // la + 1 minima for the averaging window, all in rings.
+        var queuePos = new int[span];
+        var queueNeed = new float[span];
+        var minima = new float[span];
+        long head = 0, tail = 0;
+        int next = 0;
         double release = 1 - Math.Exp(-1.0 / (releaseSeconds * StereoBuffer.SampleRate));
         // The averaging window covers [i - la, i]; before the start it holds unity gain.
         double windowSum = la;
@@ -88,8 +76,22 @@ public static class Mastering
         float hard = (float)ceiling;
         for (int i = 0; i < n; i++)
         {
-            windowSum += minAhead[i];
-            windowSum -= i - la - 1 >= 0 ? minAhead[i - la - 1] : 1.0;
+            int limit = Math.Min(n - 1, i + la);
+            while (next <= limit)
+            {
+                float peak = Math.Max(Math.Abs(mix.Left[next]), Math.Abs(mix.Right[next]));
+                float need = peak > ceiling ? (float)(ceiling / peak) : 1f;
+                while (tail > head && queueNeed[(tail - 1) % span] >= need) tail--;
+                queuePos[tail % span] = next;
+                queueNeed[tail % span] = need;
+                tail++;
+                next++;
+            }
+            while (queuePos[head % span] < i) head++;
+            float minAhead = queueNeed[head % span];
+            minima[i % span] = minAhead;
+            windowSum += minAhead;
+            windowSum -= i - la - 1 >= 0 ? minima[(i - la - 1) % span] : 1.0;
             double avg = windowSum / (la + 1);
             g = avg < g ? avg : g + (avg - g) * release;
             // The clamp only catches rounding of the running sum.
