@@ -67,11 +67,11 @@ public static class BackgroundPainter
 
         switch (motif)
         {
-            case PictureMotif.Dawn: Scenery.Dawn(c, pal, rng, s); break;
-            case PictureMotif.Rainbow: Scenery.Rainbow(c, pal, rng, s, noise); break;
-            case PictureMotif.Moon: Scenery.Moon(c, pal, rng, s, noise); break;
-            case PictureMotif.Storm: Scenery.Storm(c, pal, rng, s); break;
-            case PictureMotif.Neon: Scenery.Neon(c, pal, rng, s); break;
+            case PictureMotif.Dawn: Scenes.DawnScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Rainbow: Scenes.RainbowScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Moon: Scenes.MoonScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Storm: Scenes.StormScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Neon: Scenes.NeonScenes.Paint(c, pal, rng, s, noise, scene); break;
         }
 
         if (scene % 2 == 1) c.MirrorX();

@@ -10,14 +10,17 @@ public static class Mastering
     {
         RemoveDc(mix);
         Tilt(mix, lowDb: -2.5, highDb: 3.5);
-        double rms = Levels.Measure(mix).RmsDb;
-        if (double.IsFinite(rms))
+        // The limiter shaves the loudest peaks, which lowers the RMS: aim slightly above, and when a peaky mix
+        // still comes out quiet, make up the rest and limit again.
+        double aim = TargetRmsDb + 0.6;
+        for (int pass = 0; pass < 3; pass++)
         {
-            // The limiter shaves the loudest peaks, which lowers the RMS a little; aim slightly above.
-            float gain = (float)Math.Pow(10, (TargetRmsDb + 0.6 - rms) / 20);
+            double rms = Levels.Measure(mix).RmsDb;
+            if (!double.IsFinite(rms) || (pass > 0 && rms >= TargetRmsDb - 0.3)) break;
+            float gain = (float)Math.Pow(10, ((pass == 0 ? aim : TargetRmsDb + 0.2) - rms) / 20);
             for (int i = 0; i < mix.Length; i++) { mix.Left[i] *= gain; mix.Right[i] *= gain; }
+            Limit(mix, Math.Pow(10, CeilingDb / 20), lookaheadSeconds: 0.004, releaseSeconds: 0.12);
         }
-        Limit(mix, Math.Pow(10, CeilingDb / 20), lookaheadSeconds: 0.004, releaseSeconds: 0.12);
         FadeOut(mix, fadeOutSeconds);
     }
 

@@ -40,7 +40,7 @@ public static class SongRenderer
                 var call = new VoiceCall(
                     start,
                     e.LengthBeats * spb,
-                    e.Midi,
+                    e.Midi + 12 * pm.Octave,
                     e.Velocity,
                     pm.Pan,
                     (uint)(song.Plan.Seed ^ ((ulong)index * 2654435761UL) ^ ((ulong)part << 40)) | 1u);
