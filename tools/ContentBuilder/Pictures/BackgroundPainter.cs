@@ -10,8 +10,9 @@ public static class BackgroundPainter
     public const int Height = 1920;
 
     /// <summary>
-    /// <paramref name="scene"/> (a song's place in its album) picks the light of the scene: night, a bright dawn-lit
-    /// sky, a deep glow, a dusk in the accent colour; odd scenes are seen from the other side.
+    /// <paramref name="scene"/> (a song's place in its album) picks which of the album's four scenes is painted and
+    /// its light: night, a bright dawn-lit sky, a deep glow, a dusk in the accent colour; odd scenes are seen from
+    /// the other side.
     /// </summary>
     public static Canvas Paint(Palette pal, PictureMotif motif, ulong seed, float scale = 1f, int scene = 0)
     {
