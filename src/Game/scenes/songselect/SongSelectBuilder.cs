@@ -105,6 +105,7 @@ public static class SongSelectBuilder
         snap.scrollSpeed = 1f;
         snap.isEffect = true;
         snap.effectDistance = EntrySpacing * 3;
+        snap.edgeFade = EntrySpacing * 0.6f;
         snap.scaleLerp = [Vector2.one, new Vector2(0.78f, 0.78f)];
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
