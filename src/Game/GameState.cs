@@ -82,5 +82,7 @@ public static class GameState
         GameLoop.ResetEngine();
         PlayerPrefs.ResetForTests();
         foreach (var (_, reset) in holders) reset();
+        // A fresh process can make the service holder at any time; so can a reset one, scenes or not.
+        Scenes.GameManagerPrefab.Register();
     }
 }

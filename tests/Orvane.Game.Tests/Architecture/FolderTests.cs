@@ -11,10 +11,8 @@ public class FolderTests
     /// test; one that is gone must leave this list.</summary>
     static readonly (string from, string to, string why)[] knownUpward =
     [
-        ("level_data", "persistence", "the game state keeps difficulty and speed in the save; a chart reads its best score there"),
         ("level_data", "menus", "the album loader shows localized progress and hands over to the next scene"),
         ("gameplay", "menus", "the lane field and play screen use the shared services (pool, sound, localization, focus)"),
-        ("menus", "scenes", "the service holder registers its template when no scene did"),
         ("menus", "store", "the title starts the anti-addiction check; song selection offers adverts"),
     ];
 
