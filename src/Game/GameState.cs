@@ -31,6 +31,7 @@ public static class GameState
         // Services and menus.
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(MainGameManager), MainGameManager.ResetForTests),
+        (typeof(FocusStack), FocusStack.ResetForTests),
         (typeof(LocalizationManager), LocalizationManager.ResetForTests),
         (typeof(TitleManager), TitleManager.ResetForTests),
         (typeof(LaneKeyBindings), LaneKeyBindings.ResetForTests),
