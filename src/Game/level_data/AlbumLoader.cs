@@ -32,8 +32,12 @@ public sealed class AlbumLoader : MonoBehaviour
 
     protected override void Start() => StartCoroutine(ILoadAlbum());
 
+    /// <summary>The player's own albums, read on workers from the loader's first frame on.</summary>
+    Task<RememberedAlbums.Restoring>? ownAlbums;
+
     public IEnumerator ILoadAlbum()
     {
+        ownAlbums = RememberedAlbums.BeginRestore();
         SetProgress(LOADING);
         yield return new WaitForSeconds(StartWait);
         if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();
@@ -112,7 +116,8 @@ public sealed class AlbumLoader : MonoBehaviour
     public IEnumerator LoadWorkshopAlbums()
     {
         // Read on a worker, one album at a time, so the loader keeps drawing its progress line.
-        yield return RememberedAlbums.RestoreOnceInBackground((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
+        yield return RememberedAlbums.Take(ownAlbums ?? RememberedAlbums.BeginRestore(), (n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
+        ownAlbums = null;
         yield return new WaitForSeconds(StepWait);
     }
 

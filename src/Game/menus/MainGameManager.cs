@@ -26,6 +26,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     public CanvasGroup? openButtonLook;
     public const float LockedOpenAlpha = 0.4f;
     public const string LockedTitleKey = "main_locked", LockedWhyKey = "main_locked_why";
+    public const string AlbumOpenFailedTitleKey = "album_open_failed";
     public int curIndex = -1;
     public readonly List<Album> albumList = new();
     public readonly List<IFocus> focusingList = new();
@@ -69,6 +70,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     {
         TakeImports();
         PollChartImport();
+        PollOpening();
         if (albumList.Count == 0 || !isFocusing) return;
         if (Debug_Toturial)
         {
