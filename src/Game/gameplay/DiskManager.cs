@@ -145,6 +145,10 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         for (int i = 0; i < Lanes; i++) noteControllerLists[i].Clear();
         this.difficulty = difficulty;
         FillNoteLists();
+        // A hold is judged at its head and its end: the combo can reach twice the notes at most.
+        int notes = 0;
+        for (int i = 0; i < Lanes; i++) notes += noteLists[i].Count;
+        ScoreTip.PrepareNumbers(2 * notes);
 
         this.speed = speed;
         this.timeOffset = timeOffset;

@@ -75,9 +75,20 @@ public static class RememberedAlbums
         });
     }
 
+    /// <summary>Reads begun by <see cref="BeginInBackground"/> and not taken yet.</summary>
+    static Task<Restoring>? begun;
+
+    /// <summary>Begins the reads <see cref="RestoreOnceInBackground"/> takes.</summary>
+    public static void BeginInBackground() => begun ??= BeginRestore();
+
     /// <summary>As <see cref="RestoreOnce"/>, the import folder listed and the albums read on workers while the
-    /// game keeps drawing frames.</summary>
-    public static IEnumerator RestoreOnceInBackground(Action<int, int>? progress = null) => Take(BeginRestore(), progress);
+    /// game keeps drawing frames (begun earlier by <see cref="BeginInBackground"/>, or now).</summary>
+    public static IEnumerator RestoreOnceInBackground(Action<int, int>? progress = null)
+    {
+        var restoring = begun ?? BeginRestore();
+        begun = null;
+        return Take(restoring, progress);
+    }
 
     /// <summary>Adds the albums of <see cref="BeginRestore"/> as they are read, on the game thread and in order;
     /// <paramref name="progress"/> hears (album number, albums) as the reading goes on.</summary>
@@ -156,5 +167,9 @@ public static class RememberedAlbums
 
     static readonly StringComparer PathComparer = OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
 
-    public static void ResetForTests() => restored = false;
+    public static void ResetForTests()
+    {
+        restored = false;
+        begun = null;
+    }
 }
