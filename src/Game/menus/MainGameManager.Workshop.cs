@@ -58,10 +58,11 @@ public sealed partial class MainGameManager
         }
     }
 
-    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself).</summary>
+    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself); its
+    /// songs, just written and checked by the import, are read when it is opened.</summary>
     Album? AddAlbum(string path, out ImportFailure? failure)
     {
-        var album = CustomAlbumImport.Import(path, out failure);
+        var album = CustomAlbumImport.HeaderFromFolder(path, out failure);
         if (album == null)
         {
             Debug.Log("曲包加载失败");
@@ -73,6 +74,8 @@ public sealed partial class MainGameManager
 
     void Add(Album album)
     {
+        // Read whole to tell the player at once what is wrong with it; on the carousel it needs its logo only.
+        OwnAlbumSongs.Release(album);
         DataManager.albumList_custom.Add(album);
         RememberedAlbums.Remember(album.customDirectionPath);
         albumList.Add(album);
