@@ -53,7 +53,7 @@ public static class Program
         }
         if (checkAudio != null) { AudioCheck.Run(checkAudio, 12345); return 0; }
         if (checkPictures != null) { ContactSheet.Run(checkPictures); return 0; }
-        if (checkCharts) { ChartCheck.Run(); return 0; }
+        if (checkCharts) return ChartCheck.Run();
         if (checkTimbre) { TimbreCheck.Run(timbreAlbum); return 0; }
         if (checkContent != null) return ContentCheck.Run(checkContent, checkContentOut!);
 

@@ -26,11 +26,16 @@ public static class ContentCheck
         Directory.CreateDirectory(outFolder);
         var sheet = new List<Canvas>();
         var targets = new ContentTargets();
+        var chartAlbums = new List<ChartTargets.Album>();
+        var misses = new List<string>();
         foreach (var album in OfficialAlbums.All)
         {
             string folder = Path.Combine(albums, album.Folder);
             var songs = album.Songs.AsParallel().AsOrdered().Select(s => SongFigures.Read(folder, album, s, outFolder)).ToList();
             targets.AtMost($"{album.Folder} closest timbre", Report(album, songs), ContentTargets.MaxTimbreCorrelation);
+            var titles = songs.Select(s => s.Title).ToList();
+            chartAlbums.Add(new ChartTargets.Album(album.Folder, titles, songs.Select(s => s.Charts).ToList()));
+            misses.AddRange(ChartTargets.AlignmentMisses(album.Folder, titles, songs.Select(s => s.Aligned).ToList()));
             var character = Load(Path.Combine(folder, "character.png"));
             var logo = Load(Path.Combine(folder, "logo.png"));
             Console.WriteLine($"  pictures: character edge alpha {PictureFigures.EdgeAlpha(character)}, logo edge alpha {PictureFigures.EdgeAlpha(logo)}");
@@ -49,7 +54,9 @@ public static class ContentCheck
         }
         Tutorial(albums);
         File.WriteAllBytes(Path.Combine(outFolder, "contact_sheet.png"), ImageFiles.Png(ContactSheet.Compose(sheet, 216, 384, 6)));
-        return targets.Conclude();
+        // A chart, sound or picture figure off its target fails the check, so a regression shows wherever the check runs.
+        int charts = ChartCheck.Verdict(chartAlbums, ChartTargets.Misses(chartAlbums).Concat(misses).ToList());
+        return Math.Max(charts, targets.Conclude());
     }
 
     /// <summary>Prints the album's song and chart figures; gives the closest timbre of two of its songs.</summary>

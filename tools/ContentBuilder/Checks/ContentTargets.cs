@@ -32,13 +32,8 @@ public sealed class ContentTargets
     /// <summary>Prints the misses and gives the process exit code: 0 when every target holds.</summary>
     public int Conclude()
     {
-        if (misses.Count == 0)
-        {
-            Console.WriteLine("targets: all met");
-            return 0;
-        }
-        Console.WriteLine($"targets: {misses.Count} missed");
-        foreach (var miss in misses) Console.WriteLine("  " + miss);
-        return 1;
+        foreach (var miss in misses) Console.WriteLine("MISSED " + miss);
+        Console.WriteLine(misses.Count == 0 ? "sound and picture targets: all met" : $"sound and picture targets: {misses.Count} missed");
+        return misses.Count == 0 ? 0 : 1;
     }
 }
