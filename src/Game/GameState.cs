@@ -28,9 +28,11 @@ public static class GameState
         (typeof(StorageNotice), StorageNotice.ResetForTests),
         (typeof(RememberedAlbums), RememberedAlbums.ResetForTests),
         (typeof(RecentSongMedia), RecentSongMedia.ResetForTests),
+        (typeof(ChartFiles), ChartFiles.ResetForTests),
         // Services and menus.
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(MainGameManager), MainGameManager.ResetForTests),
+        (typeof(FocusStack), FocusStack.ResetForTests),
         (typeof(LocalizationManager), LocalizationManager.ResetForTests),
         (typeof(TitleManager), TitleManager.ResetForTests),
         (typeof(LaneKeyBindings), LaneKeyBindings.ResetForTests),
@@ -83,5 +85,7 @@ public static class GameState
         GameLoop.ResetEngine();
         PlayerPrefs.ResetForTests();
         foreach (var (_, reset) in holders) reset();
+        // A fresh process can make the service holder at any time; so can a reset one, scenes or not.
+        Scenes.GameManagerPrefab.Register();
     }
 }

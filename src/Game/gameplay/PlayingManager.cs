@@ -38,6 +38,9 @@ public partial class PlayingManager : FocusPanel
     public ReplayRun? lastReplay;
     /// <summary>Records the field's presses and releases during a played or practice run.</summary>
     public RunRecording? recording;
+    /// <summary>Raised as the screen closes, after the run stopped (song selection listens and refreshes
+    /// the song's best score and leaderboard).</summary>
+    public readonly UIEvent closingEvent = new();
 
     Coroutine? startRoutine, restartRoutine;
     /// <summary>Whether the run's music had begun when the run was paused; only then is it resumed.</summary>
@@ -173,9 +176,7 @@ public partial class PlayingManager : FocusPanel
         summaryManager?.Close();
         pauseManager?.Close();
         SetPause(false, 0);
-        var main = MainGameManager.Instance;
-        main?.albumManager?.UpdateCurrentSong();
-        main?.albumManager?.leaderboardPanel?.UpdateLeaderboard();
+        closingEvent.Invoke();
     }
 
     protected override void OnEnable()

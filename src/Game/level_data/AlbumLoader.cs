@@ -14,6 +14,13 @@ public sealed class AlbumLoader : MonoBehaviour
 
     public const float StartWait = 1.5f, StepWait = 0.2f;
 
+    /// <summary>Brings back the player's own albums (progress: album number, albums); the loader screen
+    /// hands it the custom-album store, which lives with the menus.</summary>
+    public Func<Action<int, int>, IEnumerator>? restoreOwnAlbums;
+    /// <summary>Starts reading the player's own albums on workers, so they are read while the loader waits and
+    /// reads the official ones; <see cref="restoreOwnAlbums"/> adds them later, in order.</summary>
+    public Action? beginOwnAlbums;
+
     public Text? progressTxt;
     /// <summary>Where a missing or damaged official file is named for the player.</summary>
     public Text? errorTxt;
@@ -34,6 +41,7 @@ public sealed class AlbumLoader : MonoBehaviour
 
     public IEnumerator ILoadAlbum()
     {
+        beginOwnAlbums?.Invoke();
         SetProgress(LOADING);
         yield return new WaitForSeconds(StartWait);
         if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();
@@ -112,7 +120,8 @@ public sealed class AlbumLoader : MonoBehaviour
     public IEnumerator LoadWorkshopAlbums()
     {
         // Read on a worker, one album at a time, so the loader keeps drawing its progress line.
-        yield return RememberedAlbums.RestoreOnceInBackground((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
+        if (restoreOwnAlbums != null)
+            yield return restoreOwnAlbums((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
         yield return new WaitForSeconds(StepWait);
     }
 

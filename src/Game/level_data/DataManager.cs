@@ -89,7 +89,6 @@ public static class DataManager
         albumList = new();
         albumList_workshop = new();
         albumList_custom = new();
-        RememberedAlbums.ResetForTests();
         toturialLevelConfig = null;
         curAlbum = null;
         curLevelConfig = null;

@@ -6,7 +6,7 @@ namespace Orvane;
 
 /// <summary>The album carousel and owner of the main scene: holds the focus stack and every panel, names
 /// the centred album and opens it, starts the tutorial on a first visit.</summary>
-public sealed partial class MainGameManager : MonoBehaviour, IFocus
+public sealed partial class MainGameManager : MonoBehaviour, IFocus, IFocusStack
 {
     public static MainGameManager? Instance { get; private set; }
 
@@ -26,6 +26,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     public CanvasGroup? openButtonLook;
     public const float LockedOpenAlpha = 0.4f;
     public const string LockedTitleKey = "main_locked", LockedWhyKey = "main_locked_why";
+    public const string AlbumOpenFailedTitleKey = "album_open_failed";
     public int curIndex = -1;
     public readonly List<Album> albumList = new();
     public readonly List<IFocus> focusingList = new();
@@ -38,6 +39,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     protected override void Awake()
     {
         Instance = this;
+        FocusStack.Own(this);
         Focus(this);
         if (scrollSnap != null) scrollSnap.focusEvent = OnScrollSnapFocus;
     }
@@ -46,6 +48,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     {
         foreach (var panel in focusingList) InputOwners.Remove(panel);
         if (ReferenceEquals(Instance, this)) Instance = null;
+        FocusStack.Release(this);
     }
 
     protected override void Start()
@@ -69,6 +72,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus
     {
         TakeImports();
         PollChartImport();
+        PollOpening();
         if (albumList.Count == 0 || !isFocusing) return;
         if (Debug_Toturial)
         {

@@ -24,6 +24,9 @@ public sealed class ScrollSnap : MonoBehaviour
     /// <summary>When above 0, items are placed this far apart along the axis (rightwards or downwards),
     /// the first at the content's origin; otherwise they keep the positions the scene gave them.</summary>
     public float itemSpacing;
+    /// <summary>When above 0, items fade out over this distance as they near the view's ends along the axis and
+    /// are gone before any part of them would cross it: the mask never cuts an item in two.</summary>
+    public float edgeFade;
 
     /// <summary>The content moved by more than one unit along its axis in the last step (any carousel).</summary>
     public static bool dragging;
@@ -235,7 +238,18 @@ public sealed class ScrollSnap : MonoBehaviour
             }
             if (fontSizeLerp.Length >= 2 && item.gameObject.GetComponent<Text>() is { } text)
                 text.fontSize = (int)(fontSizeLerp[0] + (fontSizeLerp[1] - fontSizeLerp[0]) * MathF.Min(t, 1f));
+            if (edgeFade > 0) FadeAtEdge(item, direction == Direction.Horizontal ? offset.x : offset.y);
         }
+    }
+
+    void FadeAtEdge(RectTransform item, float along)
+    {
+        bool across = direction == Direction.Horizontal;
+        var view = GetComponent<RectTransform>()!.rect;
+        float half = (across ? view.width : view.height) / 2;
+        float itemHalf = (across ? item.rect.width * item.transform.localScale.x : item.rect.height * item.transform.localScale.y) / 2;
+        var group = item.gameObject.GetComponent<CanvasGroup>() ?? item.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = Mathf.Clamp01((half - MathF.Abs(along) - itemHalf) / edgeFade);
     }
 
     static float Curve(Func<float, float>? curve, float t) => Mathf.Clamp01(curve == null ? t : curve(t));

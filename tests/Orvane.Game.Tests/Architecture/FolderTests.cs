@@ -7,32 +7,20 @@ public class FolderTests
 
     static string Top(string folder) => folder.Split('/')[0];
 
-    /// <summary>Uses that still point up the layers, each waiting for its own change. A new one fails the
-    /// test; one that is gone must leave this list.</summary>
-    static readonly (string from, string to, string why)[] knownUpward =
-    [
-        ("level_data", "persistence", "the game state keeps difficulty and speed in the save; a chart reads its best score there"),
-        ("level_data", "menus", "the album loader shows localized progress and hands over to the next scene"),
-        ("gameplay", "menus", "the lane field and play screen use the shared services (pool, sound, localization, focus)"),
-        ("menus", "scenes", "the service holder registers its template when no scene did"),
-        ("menus", "store", "the title starts the anti-addiction check; song selection offers adverts"),
-    ];
-
     [Fact]
-    public void Top_folders_form_no_cycle_once_the_known_upward_uses_are_set_aside()
+    public void Top_folders_form_no_cycle()
     {
         var edges = new Dictionary<string, HashSet<string>>();
         foreach (var (from, targets) in graph.edges)
             foreach (var to in targets.Keys)
-                if (Top(from) != Top(to) && !knownUpward.Any(k => k.from == Top(from) && k.to == Top(to)))
+                if (Top(from) != Top(to))
                     (edges.TryGetValue(Top(from), out var set) ? set : edges[Top(from)] = new()).Add(Top(to));
 
+        // The graph sees uses at all: the lane field reaches the shared services.
+        Assert.Contains("services", edges.GetValueOrDefault("gameplay") ?? []);
         var cycle = FindCycle(edges);
         Assert.True(cycle == null, "folders that lean on each other: " + string.Join(" -> ", cycle ?? []) + "\n"
             + string.Join("\n", Uses(cycle ?? [])));
-
-        var tops = graph.edges.SelectMany(e => e.Value.Keys.Select(to => (from: Top(e.Key), to: Top(to)))).ToHashSet();
-        Assert.All(knownUpward, k => Assert.True(tops.Contains((k.from, k.to)), $"{k.from} -> {k.to} is gone; take it off the list"));
     }
 
     [Fact]

@@ -4,6 +4,8 @@ namespace Orvane.Scenes;
 public static class AlbumTile
 {
     public const float Size = 540;
+    /// <summary>The widest the lock badge grows for a long word, inside the tile's dimmed face.</summary>
+    public const float BadgeMaxWidth = Size - 100;
 
     public static readonly Prefab Template = new("AlbumLogo", Build);
 
@@ -33,6 +35,7 @@ public static class AlbumTile
         Ui.RoundedBox(badge, Palette.AccentWarm.WithAlpha(0.9f), 40).gameObject.tag = Utility.ScrollSnap.EffectFilterTag;
         var lockText = Loc.Label(Ui.Panel(badge.transform, "Text"), "main_locked", 38, Palette.SkyBottom);
         lockText.gameObject.tag = Utility.ScrollSnap.EffectFilterTag;
+        PillFit.Attach(badge, lockText, BadgeMaxWidth);
         locked.gameObject.SetActive(false);
 
         var button = go.AddComponent<Button>();

@@ -32,6 +32,11 @@ public static class MainGameScene
         main.offsetAjustmentManager = Calibration.CalibrationBuilder.Build(ui.transform);
         main.workshopManager = WorkshopPanel.Build(ui.transform);
         main.playingManager = MainPanels.Playing(ui.transform);
+        main.playingManager.closingEvent.AddListener(() =>
+        {
+            main.albumManager?.UpdateCurrentSong();
+            main.albumManager?.leaderboardPanel?.UpdateLeaderboard();
+        });
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
         main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);

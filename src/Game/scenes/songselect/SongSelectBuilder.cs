@@ -105,6 +105,7 @@ public static class SongSelectBuilder
         snap.scrollSpeed = 1f;
         snap.isEffect = true;
         snap.effectDistance = EntrySpacing * 3;
+        snap.edgeFade = EntrySpacing * 0.6f;
         snap.scaleLerp = [Vector2.one, new Vector2(0.78f, 0.78f)];
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
@@ -136,7 +137,8 @@ public static class SongSelectBuilder
         var lockBadge = Ui.Rect(details.transform, "SongLock", new Vector2(0f, 0.5f), new Vector2(420, 64), new Vector2(50, 20), new Vector2(0f, 0.5f));
         Ui.RoundedBox(lockBadge, new Color(0.1f, 0.06f, 0.25f, 0.85f), 32);
         Ui.Image(Ui.Rect(lockBadge.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(40, 0)), SongSelectArt.Padlock(), Palette.AccentWarm);
-        Loc.Label(Ui.Rect(lockBadge.transform, "Text", new Vector2(0f, 0.5f), new Vector2(340, 64), new Vector2(72, 0), new Vector2(0f, 0.5f)), "song_locked", 30, Palette.AccentWarm, TextAnchor.MiddleLeft);
+        var lockText = Loc.Label(Ui.Rect(lockBadge.transform, "Text", new Vector2(0f, 0.5f), new Vector2(340, 64), new Vector2(72, 0), new Vector2(0f, 0.5f)), "song_locked", 30, Palette.AccentWarm, TextAnchor.MiddleLeft);
+        PillFit.Attach(lockBadge, lockText, 600, extra: 72 + 30);
         lockBadge.gameObject.SetActive(false);
         panel.lockImage = lockBadge.gameObject;
 

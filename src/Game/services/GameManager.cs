@@ -33,12 +33,9 @@ public class GameManager : MonoBehaviour
     // Kept out of the getter: a closure there would be made on every access.
     static void Create()
     {
-        var prefab = Resources.Load<Prefab>(ResourcePath);
-        if (prefab == null)
-        {
-            Orvane.Scenes.GameManagerPrefab.Register();
-            prefab = Resources.Load<Prefab>(ResourcePath)!;
-        }
+        // The screens register the template (and the game state's reset does for worlds without them).
+        var prefab = Resources.Load<Prefab>(ResourcePath)
+            ?? throw new InvalidOperationException("the service holder's template is not registered: " + ResourcePath);
         var go = World.Build(() => prefab.Instantiate());
         // Inside a scene's build nothing wakes until the build ends; the holder is usable before that.
         if (!instance) instance = go.GetComponent<GameManager>();

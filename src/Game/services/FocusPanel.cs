@@ -9,15 +9,15 @@ public abstract class FocusPanel : MonoBehaviour, IFocus
     /// <summary>Raised when the panel has been hidden and left the stack (scene wiring listens here).</summary>
     public readonly UIEvent closedEvent = new();
 
-    public virtual bool isFocusing => MainGameManager.Instance is { } m && m.IsFocusing(this);
+    public virtual bool isFocusing => FocusStack.current is { } m && m.IsFocusing(this);
     /// <summary>Focusing, and not in the frame the top of the stack changed.</summary>
-    protected bool takesKeys => MainGameManager.Instance is { } m && m.TakesKeys(this);
+    protected bool takesKeys => FocusStack.current is { } m && m.TakesKeys(this);
 
     public virtual void Open()
     {
         if (isFocusing) return;
         isAnimating = true;
-        MainGameManager.Instance?.Focus(this);
+        FocusStack.current?.Focus(this);
         gameObject.SetActive(true);
         if (anim != null) anim.SetBool("isEnter", true);
         else isAnimating = false;
@@ -45,9 +45,9 @@ public abstract class FocusPanel : MonoBehaviour, IFocus
     protected override void OnDisable()
     {
         isAnimating = false;
-        var main = MainGameManager.Instance;
-        if (main == null) return;
-        main.Unfocus(this);
+        var stack = FocusStack.current;
+        if (stack == null) return;
+        stack.Unfocus(this);
         closedEvent.Invoke();
     }
 }
