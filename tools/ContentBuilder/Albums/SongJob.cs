@@ -16,21 +16,24 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
 
     public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());
 
+    /// <summary>The song's three charts, in a groove of its own beside the album's earlier songs.</summary>
+    public SongCharts Charts(Song song) => Charted(song).Charts;
+
     /// <summary>
-    /// The song's three charts. The album's last song keeps its Hard off the level all the others share, so the
-    /// album's Hard levels never read as one number.
+    /// Charts the album's songs in order up to this one, each in the draft of its groove that shares least with the
+    /// charts before it; worked out again here so jobs stay independent.
     /// </summary>
-    public SongCharts Charts(Song song)
+    public GrooveChooser.Charted Charted(Song song)
     {
-        int? avoid = null;
-        if (Album.Songs.Count > 1 && Song == Album.Songs[^1])
+        var before = new List<GrooveChooser.Charted>();
+        foreach (var other in Album.Songs.TakeWhile(s => s != Song).Append(Song))
         {
-            var others = Album.Songs.Take(Album.Songs.Count - 1)
-                .Select(s => { var job = this with { Song = s }; return SongChartBuilder.Build(job.Compose(), Album.Notes).ByDifficulty[2].Degree; })
-                .Distinct().ToList();
-            if (others.Count == 1) avoid = others[0];
+            var drafts = ChartGroove.Drafts(Album.Style, Album.SeedOf(other), before.Select(c => c.Groove).ToList(), GrooveChooser.Candidates);
+            var charted = GrooveChooser.Choose(other == Song ? song : (this with { Song = other }).Compose(), Album.Notes, drafts, before);
+            if (other == Song) return charted;
+            before.Add(charted);
         }
-        return SongChartBuilder.Build(song, Album.Notes, avoid);
+        throw new InvalidOperationException($"{Title} was not charted");
     }
 
     /// <summary>Tempos and lengths of the album's earlier songs, worked out again here so jobs stay independent.</summary>
