@@ -23,7 +23,7 @@ public static class PanelParts
     {
         bool right = sdk.VerifyPassword(input?.password ?? "");
         input?.Clear();
-        if (!right) sdk.Toast(ScreenTexts.WRONG_PASSWORD);
+        if (!right) sdk.Toast(ScreenTexts.WrongPassword);
         return right;
     }
 

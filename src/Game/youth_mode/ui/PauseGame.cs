@@ -10,10 +10,12 @@ public class PauseGame : MonoBehaviour
     {
         pages = GetComponentInParent<YouthModelPages>();
         input = PanelParts.Input(this);
-        PanelParts.SetContent(this, PanelParts.TIP, ScreenTexts.TimeOver(SDKManager.GetInstance()));
         PanelParts.OnClick(this, PanelParts.DEFAULT_BUTTON, OnClick_Confirm);
         PanelParts.OnClick(this, PanelParts.CLOSE_BUTTON, OnClick_Exit);
     }
+
+    protected override void OnEnable() =>
+        PanelParts.SetContent(this, PanelParts.TIP, ScreenTexts.TimeOver(SDKManager.GetInstance()));
 
     public void OnClick_Confirm()
     {
