@@ -33,7 +33,8 @@ public static class CalibrationBuilder
         var controls = Ui.Panel(body.transform, "Controls");
         Track(controls, panel);
         Readout(controls, panel);
-        Loc.Label(Ui.Rect(controls.transform, "TapHint", new Vector2(0.5f, 0.5f), new Vector2(960, 50), new Vector2(0, -370)), "offset_ajustment_tap_zone", 28, Palette.TextDim);
+        var tapHint = Ui.Rect(body.transform, "TapHint", new Vector2(0.5f, 0.5f), new Vector2(960, 50), new Vector2(0, -370));
+        Loc.Label(tapHint, "offset_ajustment_tap_zone", 28, Palette.TextDim);
         var done = Ui.Panel(body.transform, "Done");
 
         var confirm = Ui.Rect(done.transform, "Confirm", new Vector2(0.5f, 0f), new Vector2(440, 136), new Vector2(0, 220));
@@ -41,11 +42,13 @@ public static class CalibrationBuilder
         confirm.transform.SetAsLastSibling();
         Loc.Button(confirm, "offset_ajustment_confirm", 50, Palette.Accent, Color.white, panel.OnClick_Confirm).hoverScale = 1.07f;
         panel.confirmButton = confirm.gameObject;
-        // Done stays below the band where taps count; the track and readout stay inside it.
+        // The track, its readout and the hint about where to tap stay inside the frame where taps count,
+        // Done below it.
         var wide = body.gameObject.AddComponent<WideLayout>()
-            .Add(words, new Vector2(0, 625), new Vector2(980, 320), wideY: 300)
-            .Add(done, new Vector2(0, -740), new Vector2(440, 136), column: 0, wideY: -560)
-            .Add(controls, new Vector2(0, -47.5f), new Vector2(960, 695));
+            .Add(words, new Vector2(0, 625), new Vector2(980, 320), wideY: 180)
+            .Add(tapHint, Vector2.zero, new Vector2(960, 50), column: 0, wideY: -220)
+            .Add(done, new Vector2(0, -740), new Vector2(440, 136), column: 0, wideY: -600)
+            .Add(controls, new Vector2(0, -7.5f), new Vector2(920, 615), wideY: 20);
         wide.maxScale = 1.35f;
 
         panel.anim = Anim.Panel(root.gameObject, group, body, new Vector2(0, -120));
