@@ -22,6 +22,8 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
     /// <summary>Shows the custom album on the panel when it opens.</summary>
     public Text? albumNameText;
     public Image? albumLogoImage;
+    /// <summary>The picture shown for the album (the scene's stand-in when it has none of its own).</summary>
+    public Func<Album, Sprite?> logoOf = album => album.iconSprite;
     public GameObject? emptyHint;
 
     public string CONFIRM_UPDATE => LocalizationManager.Instance.GetValue("workshop_confirm_title_update") ?? "";
@@ -37,7 +39,7 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
         MainGameManager.Instance?.Focus(this);
         gameObject.SetActive(true);
         if (albumNameText != null) albumNameText.text = customAlbum?.name ?? "";
-        if (albumLogoImage != null) albumLogoImage.sprite = customAlbum?.iconSprite;
+        if (albumLogoImage != null) albumLogoImage.sprite = customAlbum == null ? null : logoOf(customAlbum);
         emptyHint?.SetActive(workshopItemList.Count == 0);
     }
 

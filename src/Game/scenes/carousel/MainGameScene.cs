@@ -112,6 +112,7 @@ public static class MainGameScene
         var name = Ui.Label(Ui.Rect(ui, "Name", new Vector2(0.5f, 0f), new Vector2(1000, 130), new Vector2(0, 700)), "", 88, Color.white);
         name.fontStyle = FontStyle.Bold;
         name.shadowColor = Palette.Shadow;
+        TextFit.Attach(name);
         main.nameTxt = name;
         var describe = Ui.Label(Ui.Rect(ui, "Describe", new Vector2(0.5f, 0f), new Vector2(880, 170), new Vector2(0, 530)), "", 38, Color.white, TextAnchor.UpperCenter);
         describe.lineSpacing = 1.2f;
