@@ -25,6 +25,7 @@ public static class MainGameScene
         BuildTopBar(ui.transform, main);
         BuildCarousel(ui.transform, main);
         BuildInfo(ui.transform, main);
+        Legible.Mark(ui);
 
         main.albumManager = SongSelect.SongSelectBuilder.Build(ui.transform);
         main.albumManager.closedEvent.AddListener(main.FocusCurCollectionLogo);
@@ -40,6 +41,8 @@ public static class MainGameScene
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
         main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
+        foreach (var panel in new Component[] { main.albumManager, main.settingManager, main.workshopManager, picker.root!.transform, main.albumManager.msgbox_group.transform })
+            Legible.Mark(panel);
     }
 
     static void BuildTopBar(Transform ui, MainGameManager main)
@@ -125,8 +128,11 @@ public static class MainGameScene
         main.openButtonLook = open.gameObject.AddComponent<CanvasGroup>();
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
-        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, main.RemoveCustomAlbum);
-        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, main.UploadToWorkshop);
+        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90)), "main_remove_album", 32, main.RemoveCustomAlbum);
+        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90)), "main_upload_workshop", 32, main.UploadToWorkshop);
+        // Side by side at the width their captions take.
+        var row = custom.gameObject.AddComponent<LayoutGroup>();
+        row.vertical = false; row.spacing = 20; row.fitContent = true;
         custom.gameObject.SetActive(false);
         main.customButtons = custom.gameObject;
 

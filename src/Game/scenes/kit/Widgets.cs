@@ -70,6 +70,8 @@ public static class Widgets
     {
         var b = Loc.Button(rt, key, fontSize, tint ?? Color.white.WithAlpha(0.1f), Color.white, onClick);
         Ui.Image(Ui.Panel(rt.transform, "Frame"), Art.RoundedFrame(28, 3), Color.white.WithAlpha(0.25f));
+        // A long word (another language, larger small print in a wide window) widens the pill.
+        if (rt.transform.Find("Caption")?.gameObject.GetComponent<Text>() is { } caption) PillFit.Attach(rt, caption, rt.sizeDelta.x * 1.7f, extra: 56);
         return b;
     }
 

@@ -34,17 +34,25 @@ public static class SongSelectBuilder
 
         var details = Ui.Panel(body.transform, "Details");
         panel.detailsObj = details.gameObject;
-        SongList(details, panel);
-        TitlePlate(details, panel);
-        Credits(details, panel);
-        DifficultyRow(details, panel);
-        SpeedSelector(details, panel);
-        BestScore(details, panel);
-        StartButtons(details, panel);
-        PracticeViews.Build(details, panel);
+        var list = SongList(details, panel);
+        // The chosen song's details, one column that a wide window moves to its middle.
+        var song = Ui.Panel(details.transform, "Song");
+        TitlePlate(song, panel);
+        Credits(song, panel);
+        DifficultyRow(song, panel);
+        SpeedSelector(song, panel);
+        BestScore(song, panel);
+        StartButtons(song, panel);
+        PracticeViews.Build(song, panel);
         panel.emptyObj = EmptyNotice(body);
+        var layout = body.gameObject.AddComponent<SongSelectLayout>();
+        layout.list = list; layout.song = song; layout.portrait = panel.portraitTsf;
+        layout.Arrange();
 
-        Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1040, 50), new Vector2(0, 60)), "song_hint", 28, Palette.TextDim);
+        // Across the whole width: a wide window keeps the keys on one line.
+        var hint = Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(0, 60));
+        hint.anchorMin = new Vector2(0, 0); hint.anchorMax = new Vector2(1, 0); hint.sizeDelta = new Vector2(-40, 50);
+        Loc.Label(hint, "song_hint", 28, Palette.TextDim);
         panel.leaderboardPanel = LeaderboardBuilder.Build(body.transform, new Vector2(-40, -42));
         panel.msgbox_rankList = null;
         panel.anim = Anim.Panel(root.gameObject, group, body, new Vector2(0, -120));
@@ -85,10 +93,11 @@ public static class SongSelectBuilder
         var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(-10, -90)), "", 54, Color.white);
         title.fontStyle = FontStyle.Bold;
         title.shadowColor = Palette.Shadow;
+        TextFit.Attach(title);
         panel.albumNameText = title;
     }
 
-    static void SongList(RectTransform details, AlbumManager panel)
+    static RectTransform SongList(RectTransform details, AlbumManager panel)
     {
         var view = Ui.Rect(details.transform, "SongList", new Vector2(0f, 1f), new Vector2(600, 700), new Vector2(30, -170), new Vector2(0f, 1f));
         view.gameObject.AddComponent<RectMask2D>();
@@ -110,6 +119,7 @@ public static class SongSelectBuilder
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
         panel.scrollSongNameTextPref = EntryTemplate;
+        return view;
     }
 
     /// <summary>One song of the list: its name, and a padlock while it is locked.</summary>
