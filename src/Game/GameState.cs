@@ -28,6 +28,7 @@ public static class GameState
         (typeof(StorageNotice), StorageNotice.ResetForTests),
         (typeof(RememberedAlbums), RememberedAlbums.ResetForTests),
         (typeof(RecentSongMedia), RecentSongMedia.ResetForTests),
+        (typeof(ChartFiles), ChartFiles.ResetForTests),
         // Services and menus.
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(MainGameManager), MainGameManager.ResetForTests),

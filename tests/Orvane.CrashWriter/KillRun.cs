@@ -11,6 +11,7 @@ public sealed class KillRun(string mode, string dataDir)
     public int LastDone { get; private set; }
 
     static string WriterPath => Path.Combine(AppContext.BaseDirectory, "Orvane.CrashWriter.dll");
+    static string Launcher => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Orvane.CrashWriter.exe" : "Orvane.CrashWriter");
 
     /// <summary>One start, kill and check. Throws <see cref="InvalidDataException"/> when the file is damaged or older
     /// than a finished write.</summary>
@@ -29,7 +30,8 @@ public sealed class KillRun(string mode, string dataDir)
 
     int StartAndKill(int extraWrites)
     {
-        var start = new ProcessStartInfo("dotnet", [WriterPath, mode])
+        // The writer's own launcher, where the build made one, starts sooner than through dotnet.
+        var start = new ProcessStartInfo(File.Exists(Launcher) ? Launcher : "dotnet", File.Exists(Launcher) ? [mode] : [WriterPath, mode])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -47,7 +47,7 @@ public static class Program
         }
         if (checkAudio != null) { AudioCheck.Run(checkAudio, 12345); return 0; }
         if (checkPictures != null) { ContactSheet.Run(checkPictures); return 0; }
-        if (checkCharts) { ChartCheck.Run(); return 0; }
+        if (checkCharts) return ChartCheck.Run();
         if (checkContent != null) return ContentCheck.Run(checkContent, checkContentOut!);
 
         if (output == null)

@@ -121,7 +121,7 @@ public sealed class Animator : MonoBehaviour
     {
         if (runtimeAnimatorController == null) return;
         // Re-enabling restarts at the default state, then transitions apply at once.
-        var def = runtimeAnimatorController.states.Find(s => s.name == runtimeAnimatorController.defaultState);
+        var def = FindState(runtimeAnimatorController.defaultState);
         if (def != null) Enter(def, 0);
         running = true;
         Evaluate(0);

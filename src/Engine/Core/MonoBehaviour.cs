@@ -21,14 +21,14 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
-    internal void CallAwake() { if (awoken) return; awoken = true; Guard(Awake); }
-    internal void CallStart() { started = true; Guard(Start); }
-    // The frame steps run for every behaviour every frame: no delegate per call.
+    // Every step runs without a delegate: pooled objects wake and start in the middle of a song.
+    internal void CallAwake() { if (awoken) return; awoken = true; try { Awake(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallStart() { started = true; try { Start(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallUpdate() { try { Update(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallFocus(bool focus) { try { OnApplicationFocus(focus); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallPause(bool paused) { try { OnApplicationPause(paused); } catch (Exception e) { Debug.LogException(e); } }
-    internal void CallQuit() => Guard(OnApplicationQuit);
+    internal void CallQuit() { try { OnApplicationQuit(); } catch (Exception e) { Debug.LogException(e); } }
 
     internal void CallEnable()
     {
@@ -44,7 +44,7 @@ public abstract class MonoBehaviour : Behaviour
         try { OnDisable(); } catch (Exception e) { Debug.LogException(e); }
     }
 
-    internal void CallDestroy() => Guard(OnDestroy);
+    internal void CallDestroy() { try { OnDestroy(); } catch (Exception e) { Debug.LogException(e); } }
 
     static void Guard(Action a)
     {
@@ -91,16 +91,19 @@ public abstract class MonoBehaviour : Behaviour
 
     // Delayed calls by name -------------------------------------------------
 
-    public void Invoke(string methodName, float delay)
-    {
-        var m = FindMethod(methodName);
-        World.Scheduler.Invoke(this, methodName, () => m.Invoke(this, null), delay, 0);
-    }
+    public void Invoke(string methodName, float delay) =>
+        World.Scheduler.Invoke(this, methodName, CallOf(methodName), delay, 0);
 
-    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        World.Scheduler.Invoke(this, methodName, CallOf(methodName), delay, MathF.Max(repeatRate, 1e-4f));
+
+    /// <summary>A direct call of the named method: made once when scheduled, so the call itself, often in the
+    /// middle of a song, goes through no reflection.</summary>
+    Action CallOf(string methodName)
     {
         var m = FindMethod(methodName);
-        World.Scheduler.Invoke(this, methodName, () => m.Invoke(this, null), delay, MathF.Max(repeatRate, 1e-4f));
+        if (m.ReturnType == typeof(void)) return m.CreateDelegate<Action>(this);
+        return () => m.Invoke(this, null);
     }
 
     /// <summary>Delayed call of a method of this behaviour; cancelled by its method name.</summary>

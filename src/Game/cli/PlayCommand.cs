@@ -110,11 +110,7 @@ public static class PlayCommand
                     throw new PlayCommandException($"play: {a} wants a number of seconds into the song, not '{v}'");
                 if (a == "--from") o.from = seconds; else o.to = seconds;
             }
-            else if (hostOptionValues(a) is int n and >= 0)
-            {
-                o.hostArgs.Add(a);
-                for (int k = 0; k < n; k++) o.hostArgs.Add(Value(args, ref i, a));
-            }
+            else if (CommandArgs.TakeHostOption(args, ref i, hostOptionValues, o.hostArgs, "play", Usage)) continue;
             else if (a.StartsWith('-') && a.Length > 1) throw new PlayCommandException($"play: unknown option {a}; {Usage}");
             else if (file == null) file = a;
             else throw new PlayCommandException("play: one chart only; " + Usage);
@@ -125,11 +121,7 @@ public static class PlayCommand
         return o;
     }
 
-    static string Value(string[] args, ref int i, string option)
-    {
-        if (i + 1 >= args.Length) throw new PlayCommandException($"play: {option} needs a value; {Usage}");
-        return args[++i];
-    }
+    static string Value(string[] args, ref int i, string option) => CommandArgs.Value(args, ref i, option, "play", Usage);
 
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)

@@ -72,11 +72,7 @@ public static class ReplayCommand
             string a = args[i];
             if (a == "--chart") o.chart = Value(args, ref i, a);
             else if (a == "--headless") o.headless = true;
-            else if (hostOptionValues(a) is int n and >= 0)
-            {
-                o.hostArgs.Add(a);
-                for (int k = 0; k < n; k++) o.hostArgs.Add(Value(args, ref i, a));
-            }
+            else if (CommandArgs.TakeHostOption(args, ref i, hostOptionValues, o.hostArgs, "replay", Usage)) continue;
             else if (a.StartsWith('-') && a.Length > 1) throw new PlayCommandException($"replay: unknown option {a}; {Usage}");
             else if (file == null) file = a;
             else throw new PlayCommandException("replay: one replay at a time; " + Usage);
@@ -85,11 +81,7 @@ public static class ReplayCommand
         return o;
     }
 
-    static string Value(string[] args, ref int i, string option)
-    {
-        if (i + 1 >= args.Length) throw new PlayCommandException($"replay: {option} needs a value; {Usage}");
-        return args[++i];
-    }
+    static string Value(string[] args, ref int i, string option) => CommandArgs.Value(args, ref i, option, "replay", Usage);
 
     /// <summary>The replay file, or a clear error for a missing or damaged one.</summary>
     public static ReplayRun LoadReplay(string path)

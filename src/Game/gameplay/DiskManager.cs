@@ -145,16 +145,15 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
         for (int i = 0; i < Lanes; i++) noteControllerLists[i].Clear();
         this.difficulty = difficulty;
         FillNoteLists();
+        // A hold is judged at its head and its end: the combo can reach twice the notes at most.
+        int notes = 0;
+        for (int i = 0; i < Lanes; i++) notes += noteLists[i].Count;
+        ScoreTip.PrepareNumbers(2 * notes);
 
         this.speed = speed;
         this.timeOffset = timeOffset;
         ResetTiming();
-        float longest = 0;
-        for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
-        time = (float)(practice?.ClockStart(longest) ?? -longest);
-        songClock.Reset(time);
-        judge.Reset();
-        laneInput.Clear();
+        RestartClock();
         Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Run started: song clock {0:0.000000} s at engine time {1:0.000000} s, speed {2}, offset {3:0.000} s", time, Time.realtimeSinceStartupAsDouble, speed, timeOffset));
 
@@ -194,16 +193,23 @@ public partial class DiskManager : MonoBehaviour, IJudgementSink
                 if (lane[i].isLive) lane[i].DestroyMe(); else Recycle(lane[i]);
         Array.Clear(curNoteIndexs);
         FillNoteLists();
-        float longest = 0;
-        for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
-        time = (float)practice!.ClockStart(longest);
-        songClock.Reset(time);
-        judge.Reset();
-        laneInput.Clear();
+        RestartClock();
         CancelInvoke(nameof(PlayMusic));
         if (!audioSource) return;
         if (time < 0) { audioSource!.Stop(); Invoke(nameof(PlayMusic), MathF.Abs(time)); }
         else PlayMusic();
+    }
+
+    /// <summary>The song clock back at the run's lead-in, long enough for every lane's first note to travel
+    /// its whole lane (in practice: before the start point or loop), with no press left waiting.</summary>
+    void RestartClock()
+    {
+        float longest = 0;
+        for (int i = 0; i < Lanes; i++) longest = MathF.Max(longest, TravelTime(i));
+        time = (float)(practice?.ClockStart(longest) ?? -longest);
+        songClock.Reset(time);
+        judge.Reset();
+        laneInput.Clear();
     }
 
     static NoteBook? ChartBook(int difficulty)

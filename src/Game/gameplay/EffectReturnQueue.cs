@@ -26,5 +26,11 @@ public sealed class EffectReturnQueue
         }
     }
 
-    public void Clear() => pending.Clear();
+    /// <summary>Returns every effect now, due or not (the run stopped), so the next run finds its pools full.</summary>
+    public void ReturnAll(PoolManager pool)
+    {
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].obj) pool.Recycle(pending[i].obj, pending[i].root);
+        pending.Clear();
+    }
 }

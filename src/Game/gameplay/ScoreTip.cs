@@ -88,8 +88,18 @@ public class ScoreTip : MonoBehaviour
     /// <summary>Combo numbers are kept once made, so a long run does not make a text per hit.</summary>
     static string NumberText(int n)
     {
-        if (n < 0 || n > 100000) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        while (numberTexts.Count <= n) numberTexts.Add(numberTexts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (n < 0 || n > MaxKeptNumber) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PrepareNumbers(n);
         return numberTexts[n];
+    }
+
+    const int MaxKeptNumber = 100000;
+
+    /// <summary>Makes the numbers up to <paramref name="upTo"/> before a run, so a combo past the longest one
+    /// shown so far makes no text during the song.</summary>
+    public static void PrepareNumbers(int upTo)
+    {
+        upTo = Math.Min(upTo, MaxKeptNumber);
+        while (numberTexts.Count <= upTo) numberTexts.Add(numberTexts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -22,6 +22,9 @@ public partial class Album
     public ulong workshopPublishedID;
     public bool isLocked;
     public List<LevelConfig> levelConfigList = new();
+    /// <summary>The songs stay in the album's folder until song selection opens the album, and are let go when
+    /// it closes (the player's own albums): the carousel needs only the config and the logo.</summary>
+    public bool songsOnDemand;
     public AssetBundle? ab;
     public Dictionary<string, byte[]> albumByteDataDict = new(StringComparer.Ordinal);
 
@@ -60,11 +63,18 @@ public partial class Album
     /// <summary>Drops the loaded songs and the asset bundle (objects already taken from it stay).</summary>
     public void ClearLevelConfig()
     {
+        ReleaseSongs();
+        // Our assets are managed objects: collecting is how unreferenced ones are freed.
+        GC.Collect();
+    }
+
+    /// <summary>As <see cref="ClearLevelConfig"/> without the full collection, which would stop the game's
+    /// frames: what is dropped goes with the next ordinary one.</summary>
+    public void ReleaseSongs()
+    {
         levelConfigList.Clear();
         if (ab) ab!.Unload(false);
         ab = null;
-        // Our assets are managed objects: collecting is how unreferenced ones are freed.
-        GC.Collect();
     }
 
     void ApplyConfig(string n, string d, string[] songs, string ach, bool locked, string[] locks)

@@ -88,7 +88,7 @@ public partial class Album
             }
             try
             {
-                levelConfigList.Add(LevelConfig.LoadFromBytes(RegularFile.ReadAll(file, AlbumLimits.ChartBytes)));
+                levelConfigList.Add(LevelConfig.LoadFromBytes(ChartFiles.read(file)));
             }
             catch (Exception e)
             {

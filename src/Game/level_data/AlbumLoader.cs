@@ -17,6 +17,9 @@ public sealed class AlbumLoader : MonoBehaviour
     /// <summary>Brings back the player's own albums (progress: album number, albums); the loader screen
     /// hands it the custom-album store, which lives with the menus.</summary>
     public Func<Action<int, int>, IEnumerator>? restoreOwnAlbums;
+    /// <summary>Starts reading the player's own albums on workers, so they are read while the loader waits and
+    /// reads the official ones; <see cref="restoreOwnAlbums"/> adds them later, in order.</summary>
+    public Action? beginOwnAlbums;
 
     public Text? progressTxt;
     /// <summary>Where a missing or damaged official file is named for the player.</summary>
@@ -38,6 +41,7 @@ public sealed class AlbumLoader : MonoBehaviour
 
     public IEnumerator ILoadAlbum()
     {
+        beginOwnAlbums?.Invoke();
         SetProgress(LOADING);
         yield return new WaitForSeconds(StartWait);
         if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();

@@ -27,6 +27,9 @@ public static class RecentSongMedia
         }
     }
 
+    /// <summary>The song is gone from memory (its album was let go): it no longer holds a place.</summary>
+    public static void Forget(LevelConfig lc) => recent.Remove(lc);
+
     public static IReadOnlyList<LevelConfig> Songs => recent;
 
     public static void ResetForTests() => recent.Clear();

@@ -41,29 +41,42 @@ public static class CustomAlbumImport
     /// picture beside it in the folder.</summary>
     public static Album? FromFolder(string folder, out ImportFailure? failure)
     {
+        var album = HeaderFromFolder(folder, out failure);
+        return album != null && ReadSongs(album, out failure) ? album : null;
+    }
+
+    /// <summary>The album of a folder as the carousel shows it, its config and logo; its songs stay on disk
+    /// until <see cref="ReadSongs"/>.</summary>
+    public static Album? HeaderFromFolder(string folder, out ImportFailure? failure)
+    {
         var album = Album.LoadFromFolder(folder);
-        if (album == null)
-        {
-            failure = DiagnoseFolder(folder);
-            return null;
-        }
+        failure = album == null ? DiagnoseFolder(folder) : null;
+        if (album != null) album.songsOnDemand = true;
+        return album;
+    }
+
+    /// <summary>Reads every song of an album read by <see cref="HeaderFromFolder"/>, in config order; when one is
+    /// missing or damaged (or none is listed), the album keeps no song and the failure names the file.</summary>
+    public static bool ReadSongs(Album album, out ImportFailure? failure)
+    {
+        var folder = album.customDirectionPath;
         album.LoadFolder_LevelConfig();
         var songs = album.songNames ?? [];
         if (songs.All(string.IsNullOrWhiteSpace))
         {
-            album.ClearLevelConfig();
+            album.ReleaseSongs();
             failure = new ImportFailure("import_error_no_songs", Album.ConfigFileName);
-            return null;
+            return false;
         }
         if (album.levelConfigList.Count < songs.Length)
         {
             failure = DiagnoseSong(folder, songs[album.levelConfigList.Count]);
-            album.ClearLevelConfig();
-            return null;
+            album.ReleaseSongs();
+            return false;
         }
         foreach (var chart in album.levelConfigList) chart.path = folder;
         failure = null;
-        return album;
+        return true;
     }
 
     /// <summary>Unpacks a container into a new folder under the data folder and imports that folder. A
@@ -151,7 +164,7 @@ public static class CustomAlbumImport
         if (RegularFile.KindOf(path) == FileKind.Missing) return new ImportFailure("import_error_song_missing", file, Album.ConfigFileName);
         try
         {
-            LevelConfig.LoadFromBytes(RegularFile.ReadAll(path, AlbumLimits.ChartBytes));
+            LevelConfig.LoadFromBytes(ChartFiles.read(path));
             return new ImportFailure("message_import_failed");
         }
         catch (Exception e) { return new ImportFailure("import_error_song_damaged", file, e.Message); }

@@ -102,7 +102,41 @@ public sealed partial class MainGameManager
             MessageBox.Show(LockedTitleKey, LockedWhyKey);
             return;
         }
+        if (opening != null) return;
         GameManager.Instance.soundManager?.PlayOneShot(clickAlbumAudioClip, 1f);
+        if (OwnAlbumSongs.Unread(album))
+        {
+            opening = new AlbumOpening(album, OwnAlbumSongs.Read(album));
+            return;
+        }
+        OpenAlbum(album);
+    }
+
+    /// <summary>An album of the player's own whose songs are being read before song selection opens it.</summary>
+    sealed record AlbumOpening(Album album, Task<OwnAlbumSongs.Reading> read);
+
+    AlbumOpening? opening;
+
+    /// <summary>The album being opened is read: it opens if the carousel is still in front with it centred,
+    /// or the player learns why it cannot. Once a frame.</summary>
+    void PollOpening()
+    {
+        if (opening == null || !opening.read.IsCompleted) return;
+        var (album, read) = opening;
+        opening = null;
+        var reading = read.Result;
+        if (reading.failure != null)
+        {
+            reading.failure.Show(AlbumOpenFailedTitleKey, "Album not opened: " + album.name);
+            return;
+        }
+        if (!isFocusing || albumList.Count == 0 || !ReferenceEquals(albumList[Math.Clamp(curIndex, 0, albumList.Count - 1)], album)) return;
+        OwnAlbumSongs.Take(album, reading);
+        OpenAlbum(album);
+    }
+
+    void OpenAlbum(Album album)
+    {
         DataManager.SetCurCollection(album);
         albumManager?.Open();
         Invoke(nameof(DelayToFocusCurCollection), 0.05f);

@@ -58,10 +58,11 @@ public sealed partial class MainGameManager
         }
     }
 
-    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself).</summary>
+    /// <summary>The album of a folder the chart import made (its logo a small picture it wrote itself); its
+    /// songs, just written and checked by the import, are read when it is opened.</summary>
     Album? AddAlbum(string path, out ImportFailure? failure)
     {
-        var album = CustomAlbumImport.Import(path, out failure);
+        var album = CustomAlbumImport.HeaderFromFolder(path, out failure);
         if (album == null)
         {
             Debug.Log("曲包加载失败");
@@ -73,6 +74,8 @@ public sealed partial class MainGameManager
 
     void Add(Album album)
     {
+        // Read whole to tell the player at once what is wrong with it; on the carousel it needs its logo only.
+        OwnAlbumSongs.Release(album);
         DataManager.albumList_custom.Add(album);
         RememberedAlbums.Remember(album.customDirectionPath);
         albumList.Add(album);
@@ -100,17 +103,23 @@ public sealed partial class MainGameManager
         foreach (var path in paths) ImportFrom(path);
     }
 
+    /// <summary>The centred album when it is one of the player's own; otherwise null, with the line saying
+    /// what cannot be done to an official one.</summary>
+    Album? CentredOwnAlbum(string notOwnLine)
+    {
+        if (CentredAlbum() is not { } album) return null;
+        if (!string.IsNullOrEmpty(album.customDirectionPath)) return album;
+        Debug.Log(notOwnLine);
+        return null;
+    }
+
+    Album? CentredAlbum() => albumList.Count == 0 ? null : albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
+
     public void RemoveCustomAlbum()
     {
-        if (albumList.Count == 0) return;
-        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
-        if (string.IsNullOrEmpty(album.customDirectionPath))
-        {
-            Debug.Log("无法移除非自定曲包");
-            return;
-        }
+        if (CentredOwnAlbum("无法移除非自定曲包") is not { customDirectionPath: { } folder } album) return;
         DataManager.albumList_custom.Remove(album);
-        Forget(album.customDirectionPath);
+        Forget(folder);
         albumList.Remove(album);
         UpdateInfo();
         if (scrollSnap != null && scrollSnap.curIndex > albumList.Count - 1) scrollSnap.Focus(albumList.Count - 1);
@@ -130,13 +139,7 @@ public sealed partial class MainGameManager
 
     public void UploadToWorkshop()
     {
-        if (albumList.Count == 0) return;
-        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
-        if (string.IsNullOrEmpty(album.customDirectionPath))
-        {
-            Debug.Log("无法上传非自定曲包");
-            return;
-        }
+        if (CentredOwnAlbum("无法上传非自定曲包") is not { } album) return;
         if (workshopManager == null) return;
         workshopManager.customAlbum = album;
         workshopManager.Open();
@@ -144,8 +147,7 @@ public sealed partial class MainGameManager
 
     public void UnsubscribeWorkshoAlbum()
     {
-        if (albumList.Count == 0) return;
-        var album = albumList[Math.Clamp(scrollSnap?.curIndex ?? curIndex, 0, albumList.Count - 1)];
+        if (CentredAlbum() is not { } album) return;
         if (album.workshopPublishedID == 0) Debug.Log("无法取消订阅非创意工坊曲包");
         // Unsubscribing is the workshop service's, which this build does not carry.
     }

@@ -26,6 +26,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus, IFocusStack
     public CanvasGroup? openButtonLook;
     public const float LockedOpenAlpha = 0.4f;
     public const string LockedTitleKey = "main_locked", LockedWhyKey = "main_locked_why";
+    public const string AlbumOpenFailedTitleKey = "album_open_failed";
     public int curIndex = -1;
     public readonly List<Album> albumList = new();
     public readonly List<IFocus> focusingList = new();
@@ -71,6 +72,7 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus, IFocusStack
     {
         TakeImports();
         PollChartImport();
+        PollOpening();
         if (albumList.Count == 0 || !isFocusing) return;
         if (Debug_Toturial)
         {

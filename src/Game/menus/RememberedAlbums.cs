@@ -34,37 +34,80 @@ public static class RememberedAlbums
     public static bool IsOwnCopy(string folder) =>
         PathComparer.Equals(Path.GetDirectoryName(Normalise(folder)) ?? "", Normalise(CustomAlbumImport.UnpackRoot));
 
-    /// <summary>Imports every remembered folder and every album under the import folder once per start, the
-    /// same way as a picked folder; a folder that is gone or does not import, for whatever reason (a file far
-    /// too large for memory included), is skipped with a line naming it, and the start goes on.</summary>
+    /// <summary>Finds every remembered folder and every album under the import folder once per start, each
+    /// read as the carousel shows it (config and logo; the songs are read when the album is opened); a folder
+    /// that is gone or does not read, for whatever reason (a file far too large for memory included), is skipped
+    /// with a line naming it, and the start goes on.</summary>
     public static void RestoreOnce()
     {
-        foreach (var folder in FoldersToRestore())
+        if (restored) return;
+        restored = true;
+        foreach (var folder in Pending(Folders(), LoadedFolders()))
             if (Restore(folder) is { } album) DataManager.albumList_custom.Add(album);
     }
 
-    /// <summary>Albums read at once by <see cref="RestoreOnceInBackground"/>.</summary>
+    /// <summary>Albums read at once on workers.</summary>
     const int ReadsAtOnce = 4;
 
-    /// <summary>As <see cref="RestoreOnce"/>, the albums read on workers (a few at once) while the game keeps
-    /// drawing frames; <paramref name="progress"/> hears (album number, albums) as the reading goes on. Albums
-    /// join the list on the game thread, in the same order.</summary>
+    /// <summary>The folders to restore and their reads, running on workers a few at once.</summary>
+    public sealed record Restoring(List<string> folders, Task<Album?>[] reads);
+
+    /// <summary>Starts reading, on workers, the albums <see cref="RestoreOnce"/> would read (once per start: none
+    /// after that); <see cref="Take"/> adds them. The loader starts them before it waits, so they are read
+    /// while it shows its first line and reads the official albums.</summary>
+    public static Task<Restoring>? BeginRestore()
+    {
+        if (restored) return null;
+        restored = true;
+        var remembered = Folders();
+        var loaded = LoadedFolders();
+        return Task.Run(() =>
+        {
+            var folders = Pending(remembered, loaded);
+            var gate = new SemaphoreSlim(ReadsAtOnce);
+            var reads = folders.Select(folder => Task.Run(async () =>
+            {
+                await gate.WaitAsync().ConfigureAwait(false);
+                try { return Restore(folder); }
+                finally { gate.Release(); }
+            })).ToArray();
+            return new Restoring(folders, reads);
+        });
+    }
+
+    /// <summary>Reads begun by <see cref="BeginInBackground"/> and not taken yet.</summary>
+    static Task<Restoring>? begun;
+
+    /// <summary>Begins the reads <see cref="RestoreOnceInBackground"/> takes.</summary>
+    public static void BeginInBackground() => begun ??= BeginRestore();
+
+    /// <summary>As <see cref="RestoreOnce"/>, the import folder listed and the albums read on workers while the
+    /// game keeps drawing frames (begun earlier by <see cref="BeginInBackground"/>, or now).</summary>
     public static IEnumerator RestoreOnceInBackground(Action<int, int>? progress = null)
     {
-        var folders = FoldersToRestore();
-        var reads = new Task<Album?>?[folders.Count];
-        int started = 0, next = 0;
+        var restoring = begun ?? BeginRestore();
+        begun = null;
+        return Take(restoring, progress);
+    }
+
+    /// <summary>Adds the albums of <see cref="BeginRestore"/> as they are read, on the game thread and in order;
+    /// <paramref name="progress"/> hears (album number, albums) as the reading goes on.</summary>
+    public static IEnumerator Take(Task<Restoring>? restoring, Action<int, int>? progress = null)
+    {
+        if (restoring == null) yield break;
+        while (!restoring.IsCompleted) yield return null;
+        if (!restoring.IsCompletedSuccessfully)
+        {
+            Debug.LogWarning("Remembered albums not loaded: " + restoring.Exception?.InnerException?.Message);
+            yield break;
+        }
+        var (folders, reads) = restoring.Result;
+        int next = 0;
         while (next < folders.Count)
         {
-            for (; started < folders.Count && started < next + ReadsAtOnce; started++)
+            for (; next < folders.Count && reads[next].IsCompleted; next++)
             {
-                var folder = folders[started];
-                reads[started] = Task.Run(() => Restore(folder));
-            }
-            for (; next < started && reads[next]!.IsCompleted; next++)
-            {
-                var read = reads[next]!;
-                reads[next] = null;
+                var read = reads[next];
                 // Restore catches what an album can throw; a fault of the worker itself skips the album too.
                 if (read.IsCompletedSuccessfully && read.Result is { } album) DataManager.albumList_custom.Add(album);
                 else if (!read.IsCompletedSuccessfully) Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folders[next])} ({read.Exception?.InnerException?.Message})");
@@ -74,14 +117,13 @@ public static class RememberedAlbums
         }
     }
 
-    /// <summary>The folders still to restore, once per start (empty on every later call).</summary>
-    static List<string> FoldersToRestore()
-    {
-        if (restored) return [];
-        restored = true;
-        var loaded = DataManager.albumList_custom.Select(a => Normalise(a.customDirectionPath)).ToHashSet(PathComparer);
-        return Folders().Concat(OwnCopies()).Where(loaded.Add).ToList();
-    }
+    /// <summary>The folders of albums already in the game.</summary>
+    static HashSet<string> LoadedFolders() => DataManager.albumList_custom.Select(a => Normalise(a.customDirectionPath)).ToHashSet(PathComparer);
+
+    /// <summary>Remembered folders, then the albums under the import folder, without those already loaded.
+    /// Reads the disk but no game state.</summary>
+    static List<string> Pending(List<string> remembered, HashSet<string> loaded) =>
+        remembered.Concat(OwnCopies()).Where(loaded.Add).ToList();
 
     /// <summary>One remembered album, or none (with a line naming it) when it is gone or does not import.
     /// Touches no game state, so it may run on any thread.</summary>
@@ -94,7 +136,7 @@ public static class RememberedAlbums
         }
         Album? album;
         ImportFailure? failure;
-        try { album = CustomAlbumImport.FromFolder(folder, out failure); }
+        try { album = CustomAlbumImport.HeaderFromFolder(folder, out failure); }
         catch (Exception e)
         {
             Debug.LogWarning($"Remembered album not loaded: {Path.GetFileName(folder)} ({e.Message})");
@@ -125,5 +167,9 @@ public static class RememberedAlbums
 
     static readonly StringComparer PathComparer = OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal;
 
-    public static void ResetForTests() => restored = false;
+    public static void ResetForTests()
+    {
+        restored = false;
+        begun = null;
+    }
 }

@@ -115,6 +115,29 @@ public class FieldRunTests
     }
 
     [Fact]
+    public void A_stop_puts_the_effects_in_flight_back_in_their_pools_and_the_next_run_takes_them_again()
+    {
+        using var f = new FieldFixture();
+        var pools = GameManager.Instance.poolManager!;
+        f.Start(5f, 4f, Tap(Note.Direction.Up, 2f), Connect(Note.Direction.Left, 2f, 1f));
+        new HeadlessPerfectPlayer(f.runner, f.dm).PlayUntil(() => f.dm.effectTsf!.childCount >= 3, 20000, "effects in flight");
+        var inFlight = Enumerable.Range(0, f.dm.effectTsf!.childCount).Select(i => f.dm.effectTsf.GetChild(i).gameObject).ToList();
+        int parkedBefore = pools.rootDict.Keys.Sum(pools.ParkedCount);
+
+        f.dm.StopGame();
+        f.runner.Step();
+
+        Assert.Equal(0, f.dm.effectTsf.childCount);
+        Assert.All(inFlight, go => Assert.True(go && !go.activeInHierarchy));
+        Assert.Equal(parkedBefore + inFlight.Count, pools.rootDict.Keys.Sum(pools.ParkedCount));
+        // Their pending returns were forgotten: nothing of the first run sends a second run's effect away early.
+        f.Start(5f, 4f, Tap(Note.Direction.Up, 2f));
+        new HeadlessPerfectPlayer(f.runner, f.dm).PlayUntil(() => f.dm.perfect == 1, 20000, "second run's hit");
+        f.runner.Run(2.5f);
+        Assert.Equal(1, f.dm.effectTsf.childCount);
+    }
+
+    [Fact]
     public void A_press_outside_the_zone_does_nothing()
     {
         using var f = new FieldFixture();

@@ -100,7 +100,7 @@ public class HostileAlbumTests : IDisposable
     }
 
     [Fact]
-    public void At_start_each_hostile_remembered_album_is_skipped_by_name_and_the_good_one_still_loads()
+    public void At_start_each_hostile_remembered_album_is_skipped_by_name_or_refuses_to_open_and_the_good_one_still_loads()
     {
         var huge = AlbumFolders.Write(temp.root, "HugeConfig", "HugeConfig", "One");
         UnusualFiles.Sparse(Path.Combine(huge, "config.txt"), 1_100_000_000L);
@@ -120,9 +120,16 @@ public class HostileAlbumTests : IDisposable
 
         UnusualFiles.WithoutWaiting(huge, () => { RememberedAlbums.RestoreOnce(); return 0; });
 
-        Assert.Equal(["Good"], DataManager.albumList_custom.Select(a => a.name));
-        foreach (var skipped in folders.Where(f => f != good))
+        // A chart is read only when its album is opened: the album with a pipe for a chart comes in, and
+        // opening it is refused, naming the chart, without waiting on the pipe.
+        var pipeAlbum = DataManager.albumList_custom.FirstOrDefault(a => a.name == "PipeChart");
+        Assert.Equal(UnusualFiles.Supported ? ["PipeChart", "Good"] : ["Good"], DataManager.albumList_custom.Select(a => a.name));
+        foreach (var skipped in folders.Where(f => f != good && Path.GetFileName(f) != "PipeChart"))
             Assert.Contains(Debug.RecentLines(), l => l.Contains("Remembered album not loaded: " + Path.GetFileName(skipped)));
+        if (pipeAlbum == null) return;
+        var reading = UnusualFiles.WithoutWaiting(Path.Combine(pipeAlbum.customDirectionPath, "One.lc"), () => OwnAlbumSongs.Read(pipeAlbum).Result);
+        Assert.Contains("One.lc", reading.failure!.Text);
+        Assert.Empty(reading.songs.levelConfigList);
     }
 
     [Fact]

@@ -15,6 +15,14 @@ public class ImportTests
         return MainGameManager.Instance!;
     }
 
+    /// <summary>The songs song selection gets when it opens the album.</summary>
+    internal static List<LevelConfig> SongsAsOpened(Album album)
+    {
+        var reading = OwnAlbumSongs.Read(album).Result;
+        Assert.Null(reading.failure);
+        return reading.songs.levelConfigList;
+    }
+
     [Fact]
     public void Importing_the_same_folder_twice_adds_two_playable_albums()
     {
@@ -32,9 +40,12 @@ public class ImportTests
         foreach (var album in DataManager.albumList_custom)
         {
             Assert.Equal(folder, album.customDirectionPath);
-            Assert.Equal(["One", "Two"], album.levelConfigList.Select(c => c.musicName));
+            // On the carousel the album holds no songs; opening it reads them from its folder.
+            Assert.Empty(album.levelConfigList);
+            var songs = SongsAsOpened(album);
+            Assert.Equal(["One", "Two"], songs.Select(c => c.musicName));
             // Media beside a chart are found in the album's folder.
-            Assert.All(album.levelConfigList, c => Assert.Equal(Path.Combine(folder, c.musicName + ".ogg").Replace('\\', '/'), c.MusicFilePath!.Replace('\\', '/')));
+            Assert.All(songs, c => Assert.Equal(Path.Combine(folder, c.musicName + ".ogg").Replace('\\', '/'), c.MusicFilePath!.Replace('\\', '/')));
         }
         w.runner.Run(1f);
         Assert.Equal(3, main.scrollSnap.curIndex);
@@ -220,7 +231,7 @@ public class ImportTests
         var album = Assert.Single(DataManager.albumList_custom);
         Assert.Equal("Packed", album.name);
         Assert.Equal(Path.Combine(Path.GetFullPath(CustomAlbumImport.UnpackRoot), "Packed"), album.customDirectionPath);
-        Assert.Equal(album.customDirectionPath, album.levelConfigList.Single().path);
+        Assert.Equal(album.customDirectionPath, SongsAsOpened(album).Single().path);
     }
 
     [Theory]

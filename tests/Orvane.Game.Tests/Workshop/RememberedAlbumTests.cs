@@ -44,7 +44,7 @@ public class RememberedAlbumTests
         main = Restart();
         Assert.Equal(["Album0", "Album1"], main.albumList.Take(2).Select(a => a.name));
         Assert.Equal(["Mine2", "Mine1"], CustomNames(main));
-        Assert.All(main.albumList.Skip(2), a => Assert.Equal(a.customDirectionPath, a.levelConfigList[0].path));
+        Assert.All(main.albumList.Skip(2), a => Assert.Equal(a.customDirectionPath, ImportTests.SongsAsOpened(a)[0].path));
 
         main.scrollSnap!.Focus(2);
         current!.Run(1f);
@@ -57,8 +57,11 @@ public class RememberedAlbumTests
         Assert.Single(RememberedAlbums.Folders());
     }
 
-    [Fact]
-    public void A_remembered_folder_that_is_gone_or_broken_is_skipped_with_a_log_line()
+    [Theory]
+    [InlineData("missing chart", "One.lc")]
+    [InlineData("damaged chart", "One.lc")]
+    [InlineData("no songs listed", "config.txt")]
+    public void A_remembered_album_whose_charts_are_broken_shows_on_the_carousel_and_says_why_when_opened(string fault, string named)
     {
         using var w = new MenuWorld();
         var main = OpenMainGame(w.runner);
@@ -70,13 +73,79 @@ public class RememberedAlbumTests
         main.ImportFrom(kept);
         w.FinishImports();
         Directory.Delete(gone, true);
-        File.Delete(Path.Combine(broken, "One.lc"));
+        var chart = Path.Combine(broken, "One.lc");
+        switch (fault)
+        {
+            case "missing chart": File.Delete(chart); break;
+            case "damaged chart": File.WriteAllBytes(chart, [5, 0, 0, 0, 1]); break;
+            case "no songs listed": File.WriteAllText(Path.Combine(broken, "config.txt"), "name=Broken\ndescribe=x\nsongs=\nsongsLocks=\n"); break;
+        }
 
         Debug.ClearRecent();
         main = Restart();
-        Assert.Equal(["Kept"], CustomNames(main));
+        Assert.Equal(["Broken", "Kept"], CustomNames(main));
         Assert.Contains(Debug.RecentLines(), l => l.Contains("Remembered album folder is gone: Gone"));
-        Assert.Contains(Debug.RecentLines(), l => l.Contains("Remembered album not loaded: Broken"));
+
+        main.scrollSnap!.Focus(2);
+        current!.Run(1f);
+        main.Select(2);
+        current.Run(1f);
+        var box = MessageBox.Instance;
+        Assert.True(box.isShown);
+        Assert.Equal(LocalizationManager.Display(MainGameManager.AlbumOpenFailedTitleKey), box.titleText!.text);
+        Assert.DoesNotContain("album_open", box.titleText.text);
+        Assert.Contains(named, box.contentText!.text);
+        Assert.False(main.albumManager!.isFocusing);
+        Assert.Empty(main.albumList[2].levelConfigList);
+        Assert.Contains(Debug.RecentLines(), l => l.Contains("Album not opened: Broken"));
+    }
+
+    [Fact]
+    public void An_own_albums_charts_are_read_when_song_selection_opens_it_and_let_go_when_it_closes()
+    {
+        using var w = new MenuWorld();
+        var main = OpenMainGame(w.runner);
+        main.ImportFrom(AlbumFolders.Write(w.root, "Mine", "Mine", "One", "Two"));
+        w.FinishImports();
+
+        main = Restart();
+        int reads = 0;
+        ChartFiles.read = path => { Interlocked.Increment(ref reads); return File.ReadAllBytes(path); };
+        var album = main.albumList[2];
+        var songs = main.albumManager!;
+        var runner = current!;
+        main.scrollSnap!.Focus(2);
+        runner.Run(1f);
+        Assert.Equal(0, reads);
+        Assert.Empty(album.levelConfigList);
+
+        void Open()
+        {
+            main.Select(2);
+            runner.RunUntil(() => songs.isFocusing && !songs.isAnimating, 600, "album open");
+        }
+        void Close()
+        {
+            songs.Close();
+            runner.RunUntil(() => !songs.gameObject.activeInHierarchy && main.isFocusing, 600, "song selection closed");
+        }
+
+        Open();
+        Assert.Equal(2, reads);
+        Assert.Equal(["One", "Two"], album.levelConfigList.Select(c => c.musicName));
+        var first = album.levelConfigList[0];
+        Assert.Same(first, DataManager.curLevelConfig);
+        Assert.Contains(first, RecentSongMedia.Songs);
+
+        Close();
+        Assert.Empty(album.levelConfigList);
+        Assert.DoesNotContain(first, RecentSongMedia.Songs);
+
+        // Read again on the next visit; the song still current stays the same song for the play streak.
+        Open();
+        Assert.Equal(4, reads);
+        Assert.Same(first, album.levelConfigList[0]);
+        Assert.Equal("Two", album.levelConfigList[1].musicName);
     }
 
     [Fact]
@@ -109,6 +178,8 @@ public class RememberedAlbumTests
         var names = new[] { "C", "A", "F", "B", "E", "D", "G" };
         foreach (var name in names) AlbumFolders.Write(CustomAlbumImport.UnpackRoot, name, "Own" + name, "One");
         PlayerPrefs.SetInt(TitleManager.AgreedKey, 1);
+        int chartReads = 0;
+        ChartFiles.read = path => { Interlocked.Increment(ref chartReads); return File.ReadAllBytes(path); };
 
         var lines = w.LoadToTitle(20000).Select(s => s.line).ToList();
 
@@ -120,7 +191,9 @@ public class RememberedAlbumTests
         Assert.Equal(own.Order(StringComparer.Ordinal), own);
         Assert.Equal($"{loading} 7/7", own[^1]);
         Assert.Equal(names.Order(StringComparer.Ordinal).Select(n => "Own" + n), DataManager.albumList_custom.Select(a => a.name));
-        Assert.All(DataManager.albumList_custom, a => Assert.Single(a.levelConfigList));
+        // The carousel needs a logo and a name: no chart is read at start.
+        Assert.All(DataManager.albumList_custom, a => Assert.Empty(a.levelConfigList));
+        Assert.Equal(0, chartReads);
         // Entering the carousel afterwards restores nothing twice.
         RememberedAlbums.RestoreOnce();
         Assert.Equal(names.Length, DataManager.albumList_custom.Count);

@@ -16,21 +16,20 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
 
     public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());
 
-    /// <summary>
-    /// The song's three charts. The album's last song keeps its Hard off the level all the others share, so the
-    /// album's Hard levels never read as one number.
-    /// </summary>
-    public SongCharts Charts(Song song)
+    /// <summary>The song's three charts, in a groove of its own beside the album's earlier songs.</summary>
+    public SongCharts Charts(Song song) => SongChartBuilder.Build(song, Album.Notes, Groove());
+
+    /// <summary>The chart groove of this song, worked out after those of the songs before it.</summary>
+    public ChartGroove Groove()
     {
-        int? avoid = null;
-        if (Album.Songs.Count > 1 && Song == Album.Songs[^1])
+        var before = new List<ChartGroove>();
+        foreach (var other in Album.Songs)
         {
-            var others = Album.Songs.Take(Album.Songs.Count - 1)
-                .Select(s => { var job = this with { Song = s }; return SongChartBuilder.Build(job.Compose(), Album.Notes).ByDifficulty[2].Degree; })
-                .Distinct().ToList();
-            if (others.Count == 1) avoid = others[0];
+            var groove = ChartGroove.For(Album.Style, Album.SeedOf(other), before);
+            if (other == Song) return groove;
+            before.Add(groove);
         }
-        return SongChartBuilder.Build(song, Album.Notes, avoid);
+        return ChartGroove.For(Album.Style, Album.SeedOf(Song), before);
     }
 
     /// <summary>Tempos and lengths of the album's earlier songs, worked out again here so jobs stay independent.</summary>

@@ -28,13 +28,13 @@ public sealed class ChartFeel
         ChordStrength = chordStrength;
     }
 
-    public static ChartFeel Of(Song song, DifficultyProfile profile, SeededRandom rng)
+    /// <param name="drive">How far this song's charts reach into the fast layers (the album's drive, scaled by the song's busyness).</param>
+    public static ChartFeel Of(Song song, DifficultyProfile profile, SeededRandom rng, double drive)
     {
         var r = rng.Fork("feel");
-        double drive = song.Plan.Style.ChartDrive;
         // Driving albums take more on Hard; every song leans its own way.
-        // On Hard a song is either one of the album's lighter ones or one of its busier ones, so levels spread.
-        double songLean = profile.Index == 2 ? (r.Chance(0.5) ? r.Range(-0.22, -0.1) : r.Range(0.04, 0.12)) : r.Range(-0.07, 0.07);
+        // How busy a song's Hard is beside its album's others comes from its groove.
+        double songLean = r.Range(-0.07, 0.07);
         double songShift = songLean - (profile.Index == 2 ? 0.22 * drive : 0);
         var sections = song.Sections.Select(_ => r.Range(-0.08, 0.08)).ToArray();
         int bars = (int)Math.Ceiling(song.TotalBeats / 4) + 1;

@@ -13,7 +13,7 @@ public static class ChartGenerator
     private const double GroupWindow = 0.02;
 
     public static Chart Generate(Song song, IReadOnlyList<ChartCue> cues, DifficultyProfile profile, NotePalette palette, SeededRandom rng,
-        double extraShift = 0)
+        ChartGroove groove, int reach = 0)
     {
         double spb = song.Plan.SecondsPerBeat;
         var rules = new PlayabilityRules(profile, spb);
@@ -22,7 +22,9 @@ public static class ChartGenerator
         double lastEnd = song.SecondsAt(song.TotalBeats) - EndMarginSeconds;
         // Easy stays readable on a steady pulse; the others keep any one gap to under half of them.
         var balance = profile.Index == 0 ? null : new GapBalance(0.44);
-        var feel = ChartFeel.Of(song, profile, rng);
+        // A busy song of a driving album reaches further into its fast layers than a sparer one.
+        double drive = song.Plan.Style.ChartDrive * (1 + 0.4 * groove.Busyness);
+        var feel = ChartFeel.Of(song, profile, rng, drive);
         double lastStart = double.NegativeInfinity;
 
         foreach (var group in GroupByTime(cues))
@@ -30,15 +32,29 @@ public static class ChartGenerator
             double t = group[0].Time;
             if (t < FirstNoteSeconds || t > lastEnd) continue;
             double energy = group.Max(c => c.Energy);
-            double strength = group.Max(c => c.Strength + feel.Lean(c.Source)) + feel.SlotBias(song, t);
             bool accent = group.Any(c => c.Source == CueSource.Accent);
             var melody = group.Where(c => c.Source == CueSource.Melody).OrderByDescending(c => c.Strength).FirstOrDefault();
             bool hasMelody = group.Any(c => c.Source == CueSource.Melody);
+            var mark = groove.At(song, t);
+            // The sparest song of a calm album keeps its extra slots for the loud sections, and on Hard its tune to the groove.
+            bool sparest = groove.Busyness < -0.5 && reach == 0;
+            if (mark == GrooveMark.Extra && sparest && energy < 0.8 && song.Plan.Style.ChartDrive < 0.6) mark = GrooveMark.Off;
+            // Off the song's groove only the tune speaks: its held notes become holds the groove taps under.
+            bool tuneOnly = profile.Index > 0 && mark == GrooveMark.Off;
+            // Hard keeps the tune's fast runs whole.
+            bool run = profile.Index == 2 && hasMelody && melody.Length < 0.3 * spb;
+            // A chart that rated too low reaches for the rest of the tune, then for everything.
+            bool reachTune = reach >= 1 && hasMelody;
+            bool heldTune = hasMelody && melody.Length >= profile.TouchMinSeconds && !(sparest && profile.Index == 2);
+            if (tuneOnly && !accent && !run && !reachTune && !heldTune && reach < 3) continue;
+            double strength = tuneOnly
+                ? (hasMelody ? melody.Strength + feel.Lean(CueSource.Melody) : reach >= 3 ? group.Max(c => c.Strength) - 0.3 : 1)
+                : group.Max(c => c.Strength + feel.Lean(c.Source)) + (profile.Index == 0 ? feel.SlotBias(song, t) : GrooveBias(mark, profile, reach));
             var sustain = group.FirstOrDefault(c => c.Source == CueSource.Sustain);
             bool hasSustain = group.Any(c => c.Source == CueSource.Sustain);
             // Melody and drums landing together is a stronger moment than either.
             if (hasMelody && group.Any(c => c.Source is CueSource.Kick or CueSource.Snare)) strength += 0.08;
-            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy + feel.ShiftAt(song, t) + extraShift;
+            double threshold = profile.ThresholdCalm + (profile.ThresholdLoud - profile.ThresholdCalm) * energy + feel.ShiftAt(song, t) - 0.08 * reach;
             if (strength < threshold && !hasSustain) continue;
             if (!profile.UseDrumCues && !hasMelody && !hasSustain && !accent) continue;
             if (!profile.UseTextureCues && group.All(c => c.Source is CueSource.Texture or CueSource.Hat)) continue;
@@ -62,9 +78,7 @@ public static class ChartGenerator
                 lastStart = t;
             }
 
-            bool chord = profile.MaxSimultaneous >= 2 && note.Value.Kind == NoteKind.Tap
-                         && (accent || (profile.Index == 2 && strength >= feel.ChordStrength && energy >= 0.8));
-            if (chord)
+            if (note.Value.Kind == NoteKind.Tap && Chord(profile, mark, accent, strength, energy, feel, drive, groove.Busyness))
             {
                 int partner = lanes.Partner(Lanes.ScreenIndex(note.Value.Lane));
                 var second = new ChartNote(NoteKind.Tap, Lanes.AtScreen(partner), t, 0, palette.For(NoteKind.Tap, true));
@@ -72,6 +86,30 @@ public static class ChartGenerator
             }
         }
         return new Chart(0, placed);
+    }
+
+    /// <summary>
+    /// How the song's groove weighs a moment: its figure's slots are taken, others left to the tune, so the drums
+    /// every song of an album shares do not give every chart one rhythm.
+    /// </summary>
+    /// <param name="reach">How far a chart that rated too low reaches past its own slots: Normal takes the extra ones too.</param>
+    private static double GrooveBias(GrooveMark mark, DifficultyProfile profile, int reach) => mark switch
+    {
+        GrooveMark.Core => 0.15,
+        GrooveMark.Extra when profile.Index == 2 => 0.05,
+        GrooveMark.Extra => reach > 0 ? 0 : -0.12,
+        _ => -1,
+    };
+
+    /// <summary>Whether a tap doubles into a two-lane chord: accents always; Normal on the groove's loud core, Hard on
+    /// any of its slots that are strong enough for the song's taste, driving albums most readily.</summary>
+    private static bool Chord(DifficultyProfile profile, GrooveMark mark, bool accent, double strength, double energy, ChartFeel feel, double drive, double busyness)
+    {
+        if (profile.MaxSimultaneous < 2) return false;
+        if (accent) return true;
+        return profile.Index == 2
+            ? mark != GrooveMark.Off && energy >= 0.5 && strength >= feel.ChordStrength - 0.25 - 0.6 * drive - 0.25 * busyness
+            : mark == GrooveMark.Core && energy >= 0.8 && strength >= feel.ChordStrength;
     }
 
     private static (NoteKind Kind, double Duration) KindFor(DifficultyProfile profile, ChartCue? sustain, ChartCue? melody, double spb, double room)

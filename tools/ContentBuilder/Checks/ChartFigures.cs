@@ -3,7 +3,7 @@ using Orvane.Datas;
 namespace Orvane.ContentBuilder.Checks;
 
 /// <summary>Figures of one written chart: how varied its rhythm is, how dense it gets, where its notes sit in the bar.</summary>
-public sealed record ChartFigures(int Notes, double TopGapShare, double PeakDensity, double MeanDensity, int Level,
+public sealed record ChartFigures(int Notes, double TopGapShare, double PeakDensity, double MeanDensity, int Level, ChartDifficulty Measure,
     IReadOnlySet<(int Bar, int Slot)> Positions)
 {
     /// <summary>Positions in a bar are counted in 48ths: sixteenths and triplets both land on a slot.</summary>
@@ -35,8 +35,10 @@ public sealed record ChartFigures(int Notes, double TopGapShare, double PeakDens
             int slot = (int)Math.Round(beats / 4 * SlotsPerBar);
             positions.Add((Math.DivRem(slot, SlotsPerBar, out int inBar), inBar));
         }
-        return new ChartFigures(book.noteList.Count, topGap, peak, mean, book.degree, positions);
+        return new ChartFigures(book.noteList.Count, topGap, peak, mean, book.degree, ChartDifficulty.Measure(book.noteList), positions);
     }
+
+    public double Score => Measure.Score;
 
     /// <summary>Share of the smaller chart's positions that the other chart also uses.</summary>
     public static double Overlap(ChartFigures a, ChartFigures b)

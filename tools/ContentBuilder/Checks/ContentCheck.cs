@@ -25,11 +25,16 @@ public static class ContentCheck
         }
         Directory.CreateDirectory(outFolder);
         var sheet = new List<Canvas>();
+        var chartAlbums = new List<ChartTargets.Album>();
+        var misses = new List<string>();
         foreach (var album in OfficialAlbums.All)
         {
             string folder = Path.Combine(albums, album.Folder);
             var songs = album.Songs.AsParallel().AsOrdered().Select(s => SongFigures.Read(folder, album, s, outFolder)).ToList();
             Report(album, songs);
+            var titles = songs.Select(s => s.Title).ToList();
+            chartAlbums.Add(new ChartTargets.Album(album.Folder, titles, songs.Select(s => s.Charts).ToList()));
+            misses.AddRange(ChartTargets.AlignmentMisses(album.Folder, titles, songs.Select(s => s.Aligned).ToList()));
             var character = Load(Path.Combine(folder, "character.png"));
             var logo = Load(Path.Combine(folder, "logo.png"));
             Console.WriteLine($"  pictures: character edge alpha {PictureFigures.EdgeAlpha(character)}, logo edge alpha {PictureFigures.EdgeAlpha(logo)}");
@@ -42,7 +47,8 @@ public static class ContentCheck
         }
         Tutorial(albums);
         File.WriteAllBytes(Path.Combine(outFolder, "contact_sheet.png"), ImageFiles.Png(ContactSheet.Compose(sheet, 216, 384, 6)));
-        return 0;
+        // A chart figure off its target fails the check, so a regression shows wherever the check runs.
+        return ChartCheck.Verdict(chartAlbums, ChartTargets.Misses(chartAlbums).Concat(misses).ToList());
     }
 
     private static void Report(AlbumDefinition album, List<SongFigures> songs)

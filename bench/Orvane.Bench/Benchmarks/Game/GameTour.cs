@@ -25,6 +25,8 @@ public sealed class GameTour : IDisposable
     readonly Stopwatch frameClock = new();
     /// <summary>Told when the measuring of a screen begins (true) and ends (false), by its name.</summary>
     public Action<string, bool>? measuring;
+    /// <summary>Told after each measured frame: the screen's name and the frame's milliseconds.</summary>
+    public Action<string, double>? frameDone;
 
     public GameTour(string content, string data)
     {
@@ -122,6 +124,7 @@ public sealed class GameTour : IDisposable
             runner.Step();
             double ms = frameClock.Elapsed.TotalMilliseconds;
             long used = GC.GetAllocatedBytesForCurrentThread() - b;
+            frameDone?.Invoke(name, ms);
             if (countFrame != null && !countFrame()) break;
             bytes += used;
             if (used > 0) allocating++;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Orvane.Datas;
+using Orvane.Scenes;
 using Process = System.Diagnostics.Process;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -11,17 +13,17 @@ public static class ManyAlbumsProbe
 {
     public const string Command = "many-albums-probe";
 
-    public sealed record Report(double startMs, long titleManaged, long titleResident, long songManaged, long songResident, double slowestMs)
+    public sealed record Report(double startMs, long titleManaged, long titleResident, long songManaged, long songResident, double slowestMs, double restoringMs)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"albums {startMs:F1} {titleManaged} {titleResident} {songManaged} {songResident} {slowestMs:F2}");
+            $"albums {startMs:F1} {titleManaged} {titleResident} {songManaged} {songResident} {slowestMs:F2} {restoringMs:F2}");
 
         public static Report? Parse(string? line)
         {
             var p = line?.Split(' ');
-            if (p is not ["albums", var a, var b, var c, var d, var e, var f]) return null;
+            if (p is not ["albums", var a, var b, var c, var d, var e, var f, var g]) return null;
             var inv = CultureInfo.InvariantCulture;
-            return new Report(double.Parse(a, inv), long.Parse(b, inv), long.Parse(c, inv), long.Parse(d, inv), long.Parse(e, inv), double.Parse(f, inv));
+            return new Report(double.Parse(a, inv), long.Parse(b, inv), long.Parse(c, inv), long.Parse(d, inv), long.Parse(e, inv), double.Parse(f, inv), double.Parse(g, inv));
         }
     }
 
@@ -50,7 +52,16 @@ public static class ManyAlbumsProbe
         var data = args[0];
         var clock = Stopwatch.StartNew();
         using var tour = new GameTour(content, data);
+        // The loader restores the player's albums once the official ones are in, until it hands over (the
+        // hand-over's frames belong to entering the title).
+        double restoring = 0;
+        tour.frameDone = (screen, ms) =>
+        {
+            if (AlbumLoader.isOfficialAlbumsLoaded && tour.Scene == GameScenes.Loader && !GameManager.Instance.transferManager!.isTransfering)
+                restoring = Math.Max(restoring, ms);
+        };
         tour.Start();
+        tour.frameDone = null;
         double startMs = clock.Elapsed.TotalMilliseconds;
         var (titleManaged, titleResident) = Memory();
         double slowest = 0;
@@ -61,7 +72,7 @@ public static class ManyAlbumsProbe
             if (s.screen.StartsWith("first play", StringComparison.Ordinal)) (songManaged, songResident) = Memory();
             if (s.screen == "results") break;
         }
-        Console.WriteLine(new Report(startMs, titleManaged, titleResident, songManaged, songResident, slowest));
+        Console.WriteLine(new Report(startMs, titleManaged, titleResident, songManaged, songResident, slowest, restoring));
         return 0;
     }
 

@@ -139,13 +139,14 @@ public sealed class JudgementFeedback
 
     public void ReturnDueEffects() => effectReturns.ReturnDue(Pool);
 
-    /// <summary>Every effect goes at once (the run stopped); their pending returns are forgotten.</summary>
+    /// <summary>Every effect goes at once (the run stopped): pooled ones back to their pools, so a run played
+    /// again makes no new ones; anything else under the effects' parent is destroyed.</summary>
     public void ClearEffects()
     {
+        effectReturns.ReturnAll(Pool);
         var root = field.effectTsf;
         if (root)
             for (int i = root!.childCount - 1; i >= 0; i--) World.Destroy(root.GetChild(i).gameObject);
-        effectReturns.Clear();
     }
 
     /// <summary>Particles burst when the object wakes, which is before it is moved into place: burst again here.</summary>

@@ -25,6 +25,9 @@ public sealed class ReplayRecorder
             toSeconds = practice?.EndAt ?? 0,
             gameVersion = Application.version,
         };
+        // A press and a release a note and some to spare, made now: the list does not grow during the song.
+        int d = Math.Clamp(difficulty, 0, chart.noteBooks.Length - 1);
+        run.events.EnsureCapacity(2 * (d >= 0 ? chart.noteBooks[d].noteList.Count : 0) + 256);
     }
 
     public void Add(int lane, bool press, double songTime)

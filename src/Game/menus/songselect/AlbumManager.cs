@@ -123,6 +123,16 @@ public sealed partial class AlbumManager : FocusPanel
         portraitImg?.gameObject.SetActive(flat && portrait == null);
     }
 
+    /// <summary>The panel is gone: the songs, media and character picture of an album of the player's own are let
+    /// go, to be read again when it is opened again.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (pictured == null) return;
+        OwnAlbumSongs.Release(pictured);
+        pictured = null;
+    }
+
     /// <summary>Reads the album's character picture off the game thread, then shows it if the album is still open.</summary>
     System.Collections.IEnumerator IReadCharacter(Album album)
     {

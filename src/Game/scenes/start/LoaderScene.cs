@@ -33,6 +33,7 @@ public static class LoaderScene
         var loader = ui.gameObject.AddComponent<AlbumLoader>();
         loader.progressTxt = progress;
         loader.errorTxt = error;
+        loader.beginOwnAlbums = RememberedAlbums.BeginInBackground;
         loader.restoreOwnAlbums = RememberedAlbums.RestoreOnceInBackground;
         ui.gameObject.AddComponent<LoaderBar>().Bind(loader, fill);
     }
