@@ -148,7 +148,7 @@ public static class SongSelectBuilder
         Ui.RoundedBox(lockBadge, new Color(0.1f, 0.06f, 0.25f, 0.85f), 32);
         Ui.Image(Ui.Rect(lockBadge.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(40, 0)), SongSelectArt.Padlock(), Palette.AccentWarm);
         var lockText = Loc.Label(Ui.Rect(lockBadge.transform, "Text", new Vector2(0f, 0.5f), new Vector2(340, 64), new Vector2(72, 0), new Vector2(0f, 0.5f)), "song_locked", 30, Palette.AccentWarm, TextAnchor.MiddleLeft);
-        PillFit.Attach(lockBadge, lockText, 600, extra: 72 + 30);
+        PillFit.Attach(lockBadge, lockText, 760, extra: 72 + 30);
         lockBadge.gameObject.SetActive(false);
         panel.lockImage = lockBadge.gameObject;
 
