@@ -28,7 +28,7 @@ public class ContentVarietyTests
 
     [Theory]
     [MemberData(nameof(Albums))]
-    public void SongsHaveTheirOwnLengthsAndChartsNoDominantGapAndUnequalHardLevels(string folder)
+    public void SongsHaveTheirOwnLengthsRhythmsAndChartsNoDominantGapAndUnequalHardLevels(string folder)
     {
         var album = OfficialAlbums.All.Single(a => a.Folder == folder);
         var songs = Chart(album);
@@ -37,6 +37,14 @@ public class ContentVarietyTests
         foreach (var (song, charts) in songs)
             for (int d = 1; d < 3; d++)
                 Assert.True(charts[d].TopGapShare <= 0.5, $"{song.Plan.Title} [{d}]: one gap is {charts[d].TopGapShare:P0} of all");
+        // Each song's charts follow its own groove, not one rhythm for the album.
+        foreach (var (a, b) in ContentCheck.Pairs(songs.Count))
+            for (int d = 1; d < 3; d++)
+            {
+                double overlap = ChartFigures.Overlap(songs[a].Charts[d], songs[b].Charts[d]);
+                Assert.True(overlap <= ChartTargets.MaxRhythmOverlap,
+                    $"{songs[a].Song.Plan.Title} / {songs[b].Song.Plan.Title} [{d}] share {overlap:P0} of their note positions");
+            }
         Assert.True(songs.Select(s => s.Charts[2].Level).Distinct().Count() > 1, "every Hard chart of the album has the same level");
     }
 

@@ -55,7 +55,7 @@ public sealed class AlbumLoader : MonoBehaviour
     {
         var tutorialPath = AlbumsFolder + "/tutorial.lc";
         Debug.Log(tutorialPath);
-        var tutorialRead = new FileRead(tutorialPath);
+        var tutorialRead = FileRead.Chart(tutorialPath);
         yield return tutorialRead.Run();
         var tutorial = ParseChart(tutorialRead);
         if (tutorial == null) yield break;
@@ -86,10 +86,11 @@ public sealed class AlbumLoader : MonoBehaviour
                 yield break;
             }
 
-            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName, AlbumLimits.PictureBytes);
+            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName, AlbumLimits.PictureBytes, bytes => Pictures.SpriteOrPlaceholder(bytes, Album.LogoFileName));
             yield return logoRead.Run();
             // A missing logo is drawn as a stand-in, like one that does not decode.
-            album.InitLogo(logoRead.bytes ?? []);
+            if (logoRead.made is Sprite logo) album.iconSprite = logo;
+            else album.InitLogo([]);
             if (logoRead.bytes == null) Debug.LogWarning("Album logo missing: " + FileLabel(logoRead.path));
 
             for (int i = 0; i < album.songNames.Length; i++)
@@ -100,7 +101,7 @@ public sealed class AlbumLoader : MonoBehaviour
                     Fail(albumPath + "/" + songName + Album.LevelConfigExtension, null);
                     yield break;
                 }
-                var chartRead = new FileRead(albumPath + "/" + songName + Album.LevelConfigExtension);
+                var chartRead = FileRead.Chart(albumPath + "/" + songName + Album.LevelConfigExtension);
                 yield return chartRead.Run();
                 var chart = ParseChart(chartRead);
                 if (chart == null) yield break;
@@ -127,9 +128,10 @@ public sealed class AlbumLoader : MonoBehaviour
 
     IEnumerator LoadBackground(LevelConfig chart, string path)
     {
-        var read = new FileRead(path, AlbumLimits.PictureBytes);
+        var name = chart.musicName ?? "";
+        var read = new FileRead(path, AlbumLimits.PictureBytes, bytes => Texture2D.Decode(bytes, name));
         yield return read.Run();
-        var texture = read.bytes == null ? null : Texture2D.Decode(read.bytes, chart.musicName ?? "");
+        var texture = read.made as Texture2D;
         // Song selection shows it the moment the album opens: it is kept.
         chart.keepBackground = true;
         if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
@@ -146,9 +148,9 @@ public sealed class AlbumLoader : MonoBehaviour
 
     LevelConfig? ParseChart(FileRead read)
     {
-        if (read.bytes == null) { Fail(read.path, read.error); return null; }
-        try { return LevelConfig.LoadFromBytes(read.bytes); }
-        catch (InvalidDataException e) { Fail(read.path, e); return null; }
+        if (read.made is LevelConfig chart) return chart;
+        Fail(read.path, read.error);
+        return null;
     }
 
     void Fail(string path, Exception? cause)
@@ -173,35 +175,41 @@ public sealed class AlbumLoader : MonoBehaviour
 
     public static void ResetForTests() => isOfficialAlbumsLoaded = false;
 
-    /// <summary>One asynchronous whole-file read, polled at the end of each frame.</summary>
+    /// <summary>One whole-file read on a worker, with what is made of the bytes there (a chart parsed, a picture
+    /// decoded), polled at the end of each frame: no frame of the loader waits for a file, a parse or a decode.</summary>
     sealed class FileRead
     {
         public readonly string path;
         public byte[]? bytes;
+        public object? made;
         public Exception? error;
 
         readonly long limit;
+        readonly Func<byte[], object?>? make;
 
-        public FileRead(string path, long limit = AlbumLimits.ChartBytes)
+        public FileRead(string path, long limit = AlbumLimits.ChartBytes, Func<byte[], object?>? make = null)
         {
             this.path = path;
             this.limit = limit;
+            this.make = make;
         }
+
+        public static FileRead Chart(string path) => new(path, AlbumLimits.ChartBytes, bytes => LevelConfig.LoadFromBytes(bytes));
 
         public IEnumerator Run()
         {
-            Task<byte[]> task;
-            try
+            var task = Task.Run(() =>
             {
                 // Only a regular file within its limit is opened: told from the file system, without reading.
                 RegularFile.Refuse(path);
                 long length = new FileInfo(path).Length;
                 if (length > limit) throw RegularFile.TooLarge(path, length, limit);
-                task = File.ReadAllBytesAsync(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { error = e; yield break; }
+                var read = File.ReadAllBytes(path);
+                bytes = read;
+                return make?.Invoke(read);
+            });
             do yield return WaitForEndOfFrame.Instance; while (!task.IsCompleted);
-            if (task.IsCompletedSuccessfully) bytes = task.Result;
+            if (task.IsCompletedSuccessfully) made = task.Result;
             else error = task.Exception?.InnerException ?? task.Exception;
         }
     }

@@ -17,19 +17,23 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
     public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());
 
     /// <summary>The song's three charts, in a groove of its own beside the album's earlier songs.</summary>
-    public SongCharts Charts(Song song) => SongChartBuilder.Build(song, Album.Notes, Groove());
+    public SongCharts Charts(Song song) => Charted(song).Charts;
 
-    /// <summary>The chart groove of this song, worked out after those of the songs before it.</summary>
-    public ChartGroove Groove()
+    /// <summary>
+    /// Charts the album's songs in order up to this one, each in the draft of its groove that shares least with the
+    /// charts before it; worked out again here so jobs stay independent.
+    /// </summary>
+    public GrooveChooser.Charted Charted(Song song)
     {
-        var before = new List<ChartGroove>();
-        foreach (var other in Album.Songs)
+        var before = new List<GrooveChooser.Charted>();
+        foreach (var other in Album.Songs.TakeWhile(s => s != Song).Append(Song))
         {
-            var groove = ChartGroove.For(Album.Style, Album.SeedOf(other), before);
-            if (other == Song) return groove;
-            before.Add(groove);
+            var drafts = ChartGroove.Drafts(Album.Style, Album.SeedOf(other), before.Select(c => c.Groove).ToList(), GrooveChooser.Candidates);
+            var charted = GrooveChooser.Choose(other == Song ? song : (this with { Song = other }).Compose(), Album.Notes, drafts, before);
+            if (other == Song) return charted;
+            before.Add(charted);
         }
-        return ChartGroove.For(Album.Style, Album.SeedOf(Song), before);
+        throw new InvalidOperationException($"{Title} was not charted");
     }
 
     /// <summary>Tempos and lengths of the album's earlier songs, worked out again here so jobs stay independent.</summary>

@@ -109,7 +109,7 @@ public static class ChartGenerator
         if (accent) return true;
         return profile.Index == 2
             ? mark != GrooveMark.Off && energy >= 0.5 && strength >= feel.ChordStrength - 0.25 - 0.6 * drive - 0.25 * busyness
-            : mark == GrooveMark.Core && energy >= 0.8 && strength >= feel.ChordStrength;
+            : mark == GrooveMark.Core && energy >= 0.65 && strength >= feel.ChordStrength - 0.1;
     }
 
     private static (NoteKind Kind, double Duration) KindFor(DifficultyProfile profile, ChartCue? sustain, ChartCue? melody, double spb, double room)

@@ -9,8 +9,8 @@ public enum GrooveMark { Core, Extra, Off }
 /// <summary>
 /// A song's own chart rhythm outside its tune: two-bar figures of sixteenths (one for choruses and lifts, one for
 /// everything else) saying which drum and accompaniment onsets its charts take. Core slots carry Normal and Hard,
-/// extra slots Hard alone. Each song draws its figures from its own taste in beat cells, and of several drafts keeps
-/// the one sharing least with the songs before it in the album, so an album's charts do not share one rhythm.
+/// extra slots Hard alone. Each song draws its figures from its own taste in beat cells; of its drafts the ones sharing
+/// least with the songs before it in the album are tried, so an album's charts do not share one rhythm.
 /// </summary>
 public sealed class ChartGroove
 {
@@ -20,7 +20,7 @@ public sealed class ChartGroove
     private static readonly string[] EighthCells = { "X...", "..X.", "X.x.", "x.X.", "x...", "..x.", "....", "X.X." };
     private static readonly string[] SixteenthCells = { "X..x", "x..X", ".xX.", "..Xx", ".X.x", "Xx..", "...X", ".x.X", "X.xx", "xX..", "XxXx", "xXxX", "Xxxx", "X.Xx" };
 
-    private const int Drafts = 64;
+    private const int DraftCount = 64;
 
     private readonly GrooveMark[] chorus;
     private readonly GrooveMark[] verse;
@@ -40,27 +40,28 @@ public sealed class ChartGroove
         this.verse = verse;
     }
 
-    /// <summary>The groove of a song, given the grooves of the songs before it in its album.</summary>
-    public static ChartGroove For(MusicStyle style, ulong seed, IReadOnlyList<ChartGroove> before)
+    /// <summary>
+    /// The best few drafts of a song's groove, best first, given the grooves of the songs before it in its album:
+    /// those sharing least with them and closest to the song's busyness.
+    /// </summary>
+    public static List<ChartGroove> Drafts(MusicStyle style, ulong seed, IReadOnlyList<ChartGroove> before, int count)
     {
         var rng = new SeededRandom(seed ^ 0xC2B2AE3D27D4EB4FUL);
         // Only driving albums play sixteenths under the tune; the others' charts find them in the melody alone.
         var cells = style.ChartDrive >= 0.4 ? EighthCells.Concat(SixteenthCells).ToArray() : EighthCells;
         var taste = cells.Select(_ => Math.Pow(rng.NextDouble(), 2.5)).ToArray();
-        ChartGroove? best = null;
-        double bestShare = double.MaxValue;
         // Driving albums fill more of the bar. Each song takes a busyness no earlier song of the album has, and a
         // draft far from it is a poor one: an album's charts differ in density as much as in rhythm.
         double baseFill = style.ChartDrive >= 0.6 ? 0.55 : 0.3;
         var free = BusySteps.Select(b => baseFill + b).Where(f => before.All(o => Math.Abs(o.targetFill - f) > 1e-6)).ToList();
         double fill = free.Count > 0 ? rng.Pick(free) : baseFill + rng.Pick(BusySteps);
-        for (int d = 0; d < Drafts; d++)
+        var drafts = new List<(ChartGroove Groove, double Cost)>();
+        for (int d = 0; d < DraftCount; d++)
         {
             var draft = new ChartGroove(Figure(cells, taste, rng), Figure(cells, taste, rng), fill, (fill - baseFill) / 0.1);
-            double share = (before.Count == 0 ? 0 : before.Max(other => draft.Shared(other))) + 1.5 * Math.Abs(draft.Fill - fill);
-            if (share < bestShare - 1e-9) { best = draft; bestShare = share; }
+            drafts.Add((draft, (before.Count == 0 ? 0 : before.Max(other => draft.Shared(other))) + 1.5 * Math.Abs(draft.Fill - fill)));
         }
-        return best!;
+        return drafts.OrderBy(d => d.Cost).Take(count).Select(d => d.Groove).ToList();
     }
 
     private static GrooveMark[] Figure(string[] cells, double[] taste, SeededRandom rng)

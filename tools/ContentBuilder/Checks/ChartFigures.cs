@@ -1,3 +1,4 @@
+using Orvane.ContentBuilder.Charts;
 using Orvane.Datas;
 
 namespace Orvane.ContentBuilder.Checks;
@@ -6,8 +7,6 @@ namespace Orvane.ContentBuilder.Checks;
 public sealed record ChartFigures(int Notes, double TopGapShare, double PeakDensity, double MeanDensity, int Level, ChartDifficulty Measure,
     IReadOnlySet<(int Bar, int Slot)> Positions)
 {
-    /// <summary>Positions in a bar are counted in 48ths: sixteenths and triplets both land on a slot.</summary>
-    public const int SlotsPerBar = 48;
     public const double PeakWindowSeconds = 4;
 
     public static ChartFigures Of(NoteBook book, double bpm, double firstBeatSeconds)
@@ -27,23 +26,12 @@ public sealed record ChartFigures(int Notes, double TopGapShare, double PeakDens
         }
         double mean = starts.Count < 2 ? 0 : starts.Count / (starts[^1] - starts[0]);
 
-        double spb = 60 / bpm;
-        var positions = new HashSet<(int, int)>();
-        foreach (var t in distinct)
-        {
-            double beats = (t - firstBeatSeconds) / spb;
-            int slot = (int)Math.Round(beats / 4 * SlotsPerBar);
-            positions.Add((Math.DivRem(slot, SlotsPerBar, out int inBar), inBar));
-        }
+        var positions = ChartRhythm.Positions(distinct, bpm, firstBeatSeconds);
         return new ChartFigures(book.noteList.Count, topGap, peak, mean, book.degree, ChartDifficulty.Measure(book.noteList), positions);
     }
 
     public double Score => Measure.Score;
 
     /// <summary>Share of the smaller chart's positions that the other chart also uses.</summary>
-    public static double Overlap(ChartFigures a, ChartFigures b)
-    {
-        int smaller = Math.Min(a.Positions.Count, b.Positions.Count);
-        return smaller == 0 ? 0 : a.Positions.Count(b.Positions.Contains) / (double)smaller;
-    }
+    public static double Overlap(ChartFigures a, ChartFigures b) => ChartRhythm.Overlap(a.Positions, b.Positions);
 }

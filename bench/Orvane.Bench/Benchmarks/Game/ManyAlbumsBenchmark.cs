@@ -33,7 +33,7 @@ public sealed class ManyAlbumsBenchmark : IBenchmark
                 "≤ 350 MB and ≤ 1.3x", many.songResident <= 350L << 20 && song <= 1.3),
             new(Name, "  managed after a song: 5 / 55 albums", $"{Figures.Bytes(few.songManaged)} / {Figures.Bytes(many.songManaged)}"),
             new(Name, "slowest frame of a screen once entered: 5 / 55 albums", $"{Figures.Ms(few.slowestMs)} / {Figures.Ms(many.slowestMs)}", "< 50 ms", many.slowestMs < 50),
-            new(Name, "slowest loader frame while it restores the player's albums: 5 / 55 albums", $"{Figures.Ms(few.restoringMs)} / {Figures.Ms(many.restoringMs)}", "< 50 ms", many.restoringMs < 50),
+            new(Name, "slowest loader frame while it reads the albums: 5 / 55 albums", $"{Figures.Ms(few.restoringMs)} / {Figures.Ms(many.restoringMs)}", "< 50 ms", many.restoringMs < 50),
         ];
     }
 

@@ -52,12 +52,13 @@ public static class ManyAlbumsProbe
         var data = args[0];
         var clock = Stopwatch.StartNew();
         using var tour = new GameTour(content, data);
-        // The loader restores the player's albums once the official ones are in, until it hands over (the
-        // hand-over's frames belong to entering the title).
+        // The loader's frames while it reads the albums, official then the player's own: all but its first (which
+        // builds the scene) up to the hand-over (whose frames belong to entering the title).
         double restoring = 0;
+        int loaderFrames = 0;
         tour.frameDone = (screen, ms) =>
         {
-            if (AlbumLoader.isOfficialAlbumsLoaded && tour.Scene == GameScenes.Loader && !GameManager.Instance.transferManager!.isTransfering)
+            if (tour.Scene == GameScenes.Loader && !GameManager.Instance.transferManager!.isTransfering && loaderFrames++ > 0)
                 restoring = Math.Max(restoring, ms);
         };
         tour.Start();
