@@ -8,7 +8,9 @@ public sealed class DesktopOptions
     public const string Usage = """
         usage: orvane [options]                 start the game
                orvane [options] play FILE.lc|SONG-FOLDER [play options]
-                                                play one chart at once (orvane play --help for its options)
+                                                play one chart at once; of a folder of several charts the
+                                                one named after it (else the first), --chart NAME picks
+                                                another, --list lists them (orvane play --help: all options)
                orvane import FILE-or-FOLDER [-o DIR]
                                                 turn .sm/.ssc/.osu/.osz charts into an album the game reads
                orvane pack FOLDER [-o FILE]     pack an album folder into one file

@@ -65,6 +65,7 @@ public static class Program
         SandboxScene.Register();
         AdvertTesterScene.Register();
         ResultsPreviewScene.Register();
+        YouthPreviewScene.Register();
         var start = options.sandbox ? SandboxScene.Name : options.startScene ?? GameScenes.FirstScene;
         if (!SceneManager.HasScene(start))
         {

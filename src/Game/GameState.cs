@@ -61,6 +61,7 @@ public static class GameState
         (typeof(UIManager), UIManager.ResetForTests),
         (typeof(YouthModelFloat), YouthModelFloat.ResetForTests),
         (typeof(YouthClock), YouthClock.ResetForTests),
+        (typeof(YouthTexts), YouthTexts.ResetForTests),
     ];
 
     /// <summary>Holders whose static fields only keep what is made the same way in every run (pictures and

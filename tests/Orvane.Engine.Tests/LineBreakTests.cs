@@ -26,4 +26,20 @@ public class LineBreakTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("一二三<color=#23c268>四五</color>，六七八九十")] // the comma right after a colour change
+    [InlineData("一二<size=12>三四</size>。」五六七八九")]
+    public void A_closing_mark_after_a_change_of_colour_or_size_does_not_begin_a_line(string text)
+    {
+        TextLayout.measurer = new ApproximateTextMeasurer();
+        var lines = new List<TextLayout.Line>();
+        foreach (float width in new[] { 3f, 4f, 5f, 6f })
+        {
+            TextLayout.Layout(text, 10, Color.white, true, width * 10 + 1, 1, lines);
+            Assert.True(lines.Count > 1, "wraps at " + width);
+            foreach (var line in lines)
+                Assert.False(TextLayout.IsNoLineStart(text[line.runs[0].start]), $"line starts with {text[line.runs[0].start]} at width {width}");
+        }
+    }
 }

@@ -70,7 +70,9 @@ public static class TextLayout
                 while (j < end && IsNoLineStart(text[j])) j++;
                 if (j == i) j = i + 1;
                 float w = measurer.Measure(text, i, j - i, seg.size);
-                if (maxWidth > 0 && x > 0 && x + TrimmedWidth(text, i, j, seg.size, w) > maxWidth)
+                // A closing mark that opens a piece follows a change of colour or size (a piece ends with its
+                // segment): it hangs at the end of this line rather than begin the next.
+                if (maxWidth > 0 && x > 0 && !IsNoLineStart(text[i]) && x + TrimmedWidth(text, i, j, seg.size, w) > maxWidth)
                 {
                     Finish(line, fontSize, lineSpacing);
                     line = NextLine(lines, ref used); x = 0;

@@ -15,12 +15,18 @@ public static class PlayCommand
 {
     public const string Name = "play";
     public const string SceneName = "PlayChart";
-    public const string Usage = "usage: orvane play FILE.lc|SONG-FOLDER [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
+    public const string Usage = "usage: orvane play FILE.lc|SONG-FOLDER [--chart NAME] [--list] [--difficulty 0|1|2 (default 2)] [--speed N (default 4)] [--auto] [--record OUT.orr] [--rate 0.5..1.5] [--from SEC] [--to SEC]";
     public const float MinSpeed = 1, MaxSpeed = 20;
 
     public sealed class Options
     {
         public string file = "";
+        /// <summary>Which chart of a song folder to play (its file name, ".lc" optional); none: the folder's default.</summary>
+        public string? chart;
+        /// <summary>Only list the charts of a song folder.</summary>
+        public bool list;
+        /// <summary>The line that says which chart of a folder was chosen, printed first.</summary>
+        public string? choice;
         public int difficulty = 2;
         public float speed = DataManager.DefaultSpeed;
         /// <summary>The chart plays itself (for watching a chart).</summary>
@@ -61,6 +67,11 @@ public static class PlayCommand
         try
         {
             options = Parse(args, hostOptionValues);
+            if (options.list)
+            {
+                stdout.WriteLine(ListCharts(options.file));
+                return 0;
+            }
             chart = Load(options);
         }
         catch (PlayCommandException e)
@@ -68,6 +79,7 @@ public static class PlayCommand
             stderr.WriteLine("orvane: " + e.Message);
             return 2;
         }
+        if (options.choice != null) stdout.WriteLine(options.choice);
         Register(chart, options, stdout);
         return host(SceneName, options.hostArgs.ToArray());
     }
@@ -95,6 +107,8 @@ public static class PlayCommand
                     throw new PlayCommandException($"play: speed must be a number from {MinSpeed} to {MaxSpeed}, not '{v}'");
             }
             else if (a is "--autoplay" or "--auto") o.autoplay = true;
+            else if (a == "--chart") o.chart = Value(args, ref i, a);
+            else if (a == "--list") o.list = true;
             else if (a == "--record") o.record = Value(args, ref i, a);
             else if (a == "--rate")
             {
@@ -126,7 +140,8 @@ public static class PlayCommand
     /// <summary>The chart with its music; a clear error for a missing or damaged file or missing music.</summary>
     public static LevelConfig Load(Options o)
     {
-        if (Directory.Exists(o.file)) o.file = ChartInFolder(o.file);
+        if (Directory.Exists(o.file)) o.file = ChartInFolder(o);
+        else if (o.chart != null) throw new PlayCommandException("play: --chart picks a chart of a song folder; name the folder, not a file");
         if (RegularFile.KindOf(o.file) == FileKind.Missing) throw new PlayCommandException($"play: no such file: {o.file}");
         LevelConfig lc;
         try { lc = LevelConfig.LoadFromBytes(RegularFile.ReadAll(o.file, AlbumLimits.ChartBytes)); }
@@ -141,17 +156,55 @@ public static class PlayCommand
         return lc;
     }
 
-    /// <summary>A song folder plays its chart: the one ".lc" in it. Several are named so the player can pick.</summary>
-    static string ChartInFolder(string folder)
+    /// <summary>The charts of a song folder, in name order.</summary>
+    static string[] ChartsIn(string folder)
     {
-        string[] charts;
-        try { charts = Directory.GetFiles(folder, "*.lc").Where(f => f.EndsWith(".lc", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray(); }
+        try { return Directory.GetFiles(folder, "*.lc").Where(f => f.EndsWith(".lc", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new PlayCommandException($"play: cannot read the folder {folder}: {e.Message}"); }
+    }
+
+    /// <summary>Which chart a folder plays unless told: the one named after the folder (an imported song's
+    /// main chart), else the first by name.</summary>
+    public static string DefaultChart(string folder, string[] charts)
+    {
+        string own = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
+        return charts.FirstOrDefault(c => string.Equals(Path.GetFileNameWithoutExtension(c), own, StringComparison.OrdinalIgnoreCase)) ?? charts[0];
+    }
+
+    /// <summary>A song folder plays its chart: the one ".lc" in it, or of several the one --chart names, else
+    /// the default; the choice is said on the first line of the output.</summary>
+    static string ChartInFolder(Options o)
+    {
+        string folder = o.file;
+        var charts = ChartsIn(folder);
+        if (charts.Length == 0)
+        {
+            var hint = SongSources.IsImportable(folder) ? $"; import it first: orvane import {folder}" : "";
+            throw new PlayCommandException($"play: {folder} holds no .lc chart{hint}");
+        }
+        if (o.chart != null)
+        {
+            string wanted = o.chart.EndsWith(".lc", StringComparison.OrdinalIgnoreCase) ? o.chart : o.chart + ".lc";
+            var named = charts.FirstOrDefault(c => string.Equals(Path.GetFileName(c), wanted, StringComparison.OrdinalIgnoreCase))
+                ?? throw new PlayCommandException($"play: {folder} has no chart {wanted}; it holds {string.Join(", ", charts.Select(Path.GetFileName))}");
+            o.choice = $"Playing {Path.GetFileName(named)} of {charts.Length} charts in {folder}";
+            return named;
+        }
         if (charts.Length == 1) return charts[0];
-        if (charts.Length > 1)
-            throw new PlayCommandException($"play: {folder} holds {charts.Length} charts; name one: {string.Join(", ", charts.Select(Path.GetFileName))}");
-        var hint = SongSources.IsImportable(folder) ? $"; import it first: orvane import {folder}" : "";
-        throw new PlayCommandException($"play: {folder} holds no .lc chart{hint}");
+        var chosen = DefaultChart(folder, charts);
+        o.choice = $"Playing {Path.GetFileName(chosen)}, one of {charts.Length} charts in {folder} (another: --chart NAME; all of them: --list)";
+        return chosen;
+    }
+
+    /// <summary>orvane play FOLDER --list: the folder's charts, one a line, the one played by default marked.</summary>
+    public static string ListCharts(string path)
+    {
+        if (!Directory.Exists(path)) throw new PlayCommandException($"play: --list lists the charts of a song folder; {path} is not a folder");
+        var charts = ChartsIn(path);
+        if (charts.Length == 0) throw new PlayCommandException($"play: {path} holds no .lc chart");
+        var chosen = DefaultChart(path, charts);
+        return $"{charts.Length} chart(s) in {path}:\n" + string.Join("\n", charts.Select(c => (c == chosen ? "* " : "  ") + Path.GetFileName(c)))
+            + "\n(* is played unless --chart NAME picks another)";
     }
 
     public static void Register(LevelConfig chart, Options options, TextWriter stdout) =>

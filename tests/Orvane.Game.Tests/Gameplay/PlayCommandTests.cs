@@ -7,10 +7,10 @@ namespace Orvane.Game.Tests.Gameplay;
 /// <summary>orvane play: arguments, loading, and a whole chart played through the scene it opens.</summary>
 public class PlayCommandTests
 {
-    static string WriteChart(string dir, float seconds, bool withMusic = true)
+    static string WriteChart(string dir, float seconds, bool withMusic = true, string name = "stream")
     {
-        var lc = StreamCharts.Chart("Stream", seconds, 8);
-        string path = Path.Combine(dir, "stream.lc");
+        var lc = StreamCharts.Chart(name, seconds, 8);
+        string path = Path.Combine(dir, name + ".lc");
         var music = withMusic ? StreamCharts.ClickTrackWav(seconds) : [];
         File.WriteAllBytes(path, LevelConfig.GetBytesFile(lc, music, [], []));
         return path;
@@ -42,7 +42,7 @@ public class PlayCommandTests
     }
 
     [Fact]
-    public void A_song_folder_plays_its_one_chart_and_a_folder_of_several_names_them()
+    public void A_song_folder_plays_its_one_chart()
     {
         using var f = new FieldFixture();
         var song = Directory.CreateDirectory(Path.Combine(f.dir, "song")).FullName;
@@ -50,14 +50,56 @@ public class PlayCommandTests
         var options = PlayCommand.Parse(["play", song]);
         PlayCommand.Load(options);
         Assert.Equal(chart, options.file);
-
-        File.Copy(chart, Path.Combine(song, "other.lc"));
-        var several = PlayCommand.Parse(["play", song]);
-        var e = Assert.Throws<PlayCommandException>(() => PlayCommand.Load(several));
-        Assert.Contains("other.lc, stream.lc", e.Message);
+        Assert.Null(options.choice);
 
         var empty = Directory.CreateDirectory(Path.Combine(f.dir, "empty")).FullName;
         Assert.Contains("no .lc chart", Assert.Throws<PlayCommandException>(() => PlayCommand.Load(PlayCommand.Parse(["play", empty]))).Message);
+    }
+
+    /// <summary>A folder of several charts plays one, says which on its first line, and lists them on request.</summary>
+    [Theory]
+    [InlineData("Tune", new string[0], "Tune")]               // the chart named after the folder
+    [InlineData("Pack", new string[0], "Alpha")]              // none is: the first by name
+    [InlineData("Tune", new[] { "--chart", "Zeta" }, "Zeta")] // the one asked for
+    [InlineData("Tune", new[] { "--chart", "alpha.lc" }, "Alpha")]
+    public void A_folder_of_several_charts_plays_one_and_says_which(string folderName, string[] extra, string played)
+    {
+        using var f = new FieldFixture();
+        var runner = new HeadlessRunner(1f / 60f);
+        var folder = Directory.CreateDirectory(Path.Combine(f.dir, folderName)).FullName;
+        foreach (var name in new[] { "Alpha", "Zeta", folderName == "Tune" ? "Tune" : "Mid" })
+            WriteChart(folder, 2f, name: name);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        string? loaded = null;
+        int status = PlayCommand.Run(["play", folder, .. extra], stdout, stderr, scene =>
+        {
+            runner.LoadScene(scene);
+            runner.Run(0.1f);
+            loaded = Component.FindObjectOfType<PlayChartDirector>()!.chart!.musicName;
+            return 0;
+        });
+        Assert.Equal("", stderr.ToString());
+        Assert.Equal(0, status);
+        Assert.Equal(played, loaded);
+        Assert.StartsWith("Playing " + played + ".lc", stdout.ToString().Split('\n')[0]);
+
+        var list = new StringWriter();
+        Assert.Equal(0, PlayCommand.Run(["play", folder, "--list"], list, stderr, _ => throw new InvalidOperationException("--list plays nothing")));
+        Assert.Contains("Alpha.lc", list.ToString());
+        Assert.Contains("Zeta.lc", list.ToString());
+    }
+
+    [Fact]
+    public void A_chart_a_folder_does_not_hold_is_refused_with_the_ones_it_does()
+    {
+        using var f = new FieldFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(f.dir, "Pack")).FullName;
+        WriteChart(folder, 2f, name: "Alpha");
+        WriteChart(folder, 2f, name: "Beta");
+        var stderr = new StringWriter();
+        Assert.Equal(2, PlayCommand.Run(["play", folder, "--chart", "Gamma"], TextWriter.Null, stderr, _ => 0));
+        Assert.Contains("no chart Gamma.lc; it holds Alpha.lc, Beta.lc", stderr.ToString());
     }
 
     [Fact]

@@ -20,12 +20,12 @@ public sealed class PlayFixture : IDisposable
     public AudioSource music => dm.audioSource!;
     public float FrameTime => runner.frameTime;
 
-    public PlayFixture(float frameTime = 1f / 60f)
+    public PlayFixture(float frameTime = 1f / 60f, int width = 1080, int height = 1920)
     {
         Debug.CloseFiles();
         DataPaths.Override(dir, dir);
         GameState.Reset();
-        runner = new HeadlessRunner(frameTime);
+        runner = new HeadlessRunner(frameTime, width, height);
         PlayingManager.musicLoader = file => { musicLoads++; return Silence(3f); };
         // The carousel needs an album to stay in the scene; the first play is already behind us.
         DataManager.albumList.Add(new Album { name = "Fixture" });

@@ -7,23 +7,27 @@ public class LayoutFitTests : IDisposable
     readonly ScreenFixture fx = new();
     public void Dispose() => fx.Dispose();
 
-    [Theory]
-    [InlineData("AntiAddictionDialog")]
-    [InlineData("SettingPassword")]
-    [InlineData("YouthModelOpen")]
-    [InlineData("YouthModelFloat")]
-    [InlineData("ChangePassword")]
-    [InlineData("ForgotPassword")]
-    [InlineData("YouthModelClose")]
-    [InlineData("PauseGame")]
-    [InlineData("NightModel")]
-    public void Every_text_fits_its_box_and_every_box_its_card(string panel)
+    static readonly string[] panels =
+        ["AntiAddictionDialog", "SettingPassword", "YouthModelOpen", "YouthModelFloat", "ChangePassword", "ForgotPassword", "YouthModelClose", "PauseGame", "NightModel"];
+
+    public static TheoryData<string, LocalizationManager.Language> PanelsInEveryLanguage()
     {
+        var data = new TheoryData<string, LocalizationManager.Language>();
+        foreach (var panel in panels)
+            foreach (var language in Enum.GetValues<LocalizationManager.Language>()) data.Add(panel, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsInEveryLanguage))]
+    public void Every_text_fits_its_box_and_every_box_its_card(string panel, LocalizationManager.Language language)
+    {
+        LocalizationManager.Instance.SetLanguage(language);
         fx.GuardianOn();
         fx.Start(YouthFixture.ValidBuilder().SetContact("guardian.helpdesk@orvane.example").SetNormalPlayTime(1.25f));
         fx.Pages.OpenPanelByName(panel);
         fx.Settle();
-        YouthModelFloat.GetInstance()?.ShowWarn("59分钟");
+        YouthModelFloat.GetInstance()?.ShowWarn(Orvane.YouthMode.Core.Utils.TimeToStr(59));
         var page = fx.Panel(panel);
         var card = Orvane.YouthMode.Core.Utils.GetChildrenComponent<RectTransform>(page, "Card");
         foreach (var text in page.GetComponentsInChildren<Text>())
@@ -32,6 +36,12 @@ public class LayoutFitTests : IDisposable
             Assert.True(text.preferredHeight <= box.height + 0.5f, $"{panel}/{text.name}: {text.preferredHeight} high in {box.height}");
             if (text.horizontalOverflow == HorizontalWrapMode.Overflow || text.Lines.Count == 1)
                 Assert.True(text.Lines.Max(l => l.width) <= box.width + 0.5f, $"{panel}/{text.name} too wide");
+            foreach (var line in text.Lines.Where(l => l.runs.Count > 0))
+            {
+                char first = text.text[line.runs[0].start], last = text.text[line.runs[^1].start + line.runs[^1].length - 1];
+                Assert.False(TextLayout.IsNoLineStart(first), $"{panel}/{text.name} ({language}): a line begins with {first}");
+                Assert.False(TextLayout.IsNoLineEnd(last), $"{panel}/{text.name} ({language}): a line ends with {last}");
+            }
             if (card != null)
             {
                 var outer = card.ScreenBounds();

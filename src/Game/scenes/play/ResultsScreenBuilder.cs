@@ -29,12 +29,19 @@ public static class ResultsScreenBuilder
 
         Backdrop(root.transform);
         var card = Ui.Panel(root.transform, "Card");
-        Header(card.transform, summary);
-        var rank = Hero(card.transform, summary, out var rankGroup);
-        Score(card.transform, summary);
-        Counters(card.transform, summary);
-        TimingHistogramBuilder.Build(card.transform, new Vector2(0, -712), new Vector2(940, 200), () => screen.diskManager ? screen.diskManager!.timing : null);
-        Buttons(card.transform, summary);
+        // One column in a tall window; in a wide one the song and rank stand left of the score and counts.
+        var hero = Ui.Panel(card.transform, "HeroGroup");
+        Header(hero.transform, summary);
+        var rank = Hero(hero.transform, summary, out var rankGroup);
+        var tally = Ui.Panel(card.transform, "TallyGroup");
+        Score(tally.transform, summary);
+        Counters(tally.transform, summary);
+        TimingHistogramBuilder.Build(tally.transform, new Vector2(0, -705), new Vector2(940, 190), () => screen.diskManager ? screen.diskManager!.timing : null);
+        Buttons(tally.transform, summary);
+        Notice(hero.transform, summary);
+        card.gameObject.AddComponent<WideLayout>()
+            .Add(hero, new Vector2(50, 440), new Vector2(1100, 840))
+            .Add(tally, new Vector2(0, -440), new Vector2(980, 1060));
 
         summary.anim = PlayAnimations.Results(summary, group, card, rank, rankGroup);
         group.alpha = 0;
@@ -120,12 +127,17 @@ public static class ResultsScreenBuilder
 
     static void Buttons(Transform card, SummaryManager summary)
     {
-        Loc.Button(At(card, "Retry", -320, -876, 300, 112), "summary_retry", 44, Palette.Accent, Color.white, summary.OnClick_Restart);
-        var watch = At(card, "Watch", 0, -876, 300, 112);
+        Loc.Button(At(card, "Retry", -320, -862, 300, 112), "summary_retry", 44, Palette.Accent, Color.white, summary.OnClick_Restart);
+        var watch = At(card, "Watch", 0, -862, 300, 112);
         Loc.Button(watch, "summary_watch", 44, Palette.AccentWarm.WithAlpha(0.85f), Color.white, summary.OnClick_Watch);
         summary.watchObj = watch.gameObject;
-        Loc.Button(At(card, "Back", 320, -876, 300, 112), "summary_back", 44, Palette.PanelLight, Color.white, summary.OnClick_Back);
-        Loc.Label(At(card, "Hint", 0, -945, 980, 30), "summary_hint", 24, Palette.TextDim);
+        Loc.Button(At(card, "Back", 320, -862, 300, 112), "summary_back", 44, Palette.PanelLight, Color.white, summary.OnClick_Back);
+        Loc.Label(At(card, "Hint", 0, -938, 980, 34), "summary_hint", 28, Palette.TextDim);
+    }
+
+    /// <summary>The line under the difficulty that says a run was autoplayed and not saved.</summary>
+    static void Notice(Transform card, SummaryManager summary)
+    {
         var notice = Ui.Label(At(card, "Notice", 0, 572, 980, 40), "", 30, Palette.AccentWarm);
         notice.gameObject.SetActive(false);
         summary.noticeTxt = notice;

@@ -25,8 +25,10 @@ public static class TimingHistogramBuilder
         float top = size.y / 2, bottom = -size.y / 2;
         var title = Loc.Label(At(card, "Title", -size.x / 2 + 50, top - 32, 400, 50, 0), "summary_timing", 32, Palette.TextDim, TextAnchor.MiddleLeft);
         title.fontStyle = FontStyle.Bold;
-        view.meanTxt = Ui.Label(At(card, "Mean", size.x / 2 - 290, top - 32, 260, 50, 1), "", 30, Color.white, TextAnchor.MiddleRight);
-        view.spreadTxt = Ui.Label(At(card, "Spread", size.x / 2 - 50, top - 32, 230, 50, 1), "", 30, Color.white, TextAnchor.MiddleRight);
+        // Figures on one line each, whatever the language's words for them.
+        view.meanTxt = Ui.Label(At(card, "Mean", size.x / 2 - 360, top - 32, 280, 50, 1), "", 30, Color.white, TextAnchor.MiddleRight);
+        view.spreadTxt = Ui.Label(At(card, "Spread", size.x / 2 - 50, top - 32, 300, 50, 1), "", 30, Color.white, TextAnchor.MiddleRight);
+        view.meanTxt.horizontalOverflow = view.spreadTxt.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         float baseline = bottom + 60;
         var area = Ui.Rect(card.transform, "Bars", new Vector2(0.5f, 0.5f), new Vector2(ChartWidth, barHeight), new Vector2(0, baseline + barHeight / 2));

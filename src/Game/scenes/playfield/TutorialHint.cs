@@ -2,32 +2,29 @@ using Orvane.MainGame;
 
 namespace Orvane.Scenes.Playfield;
 
-/// <summary>The tutorial hint: a glowing line across the hinted lane's target, and a card with the note kind's
-/// explanation over the two keys that play the lane, each key miming its note kind (tap, hold, hold and let go).</summary>
+/// <summary>The tutorial hint: a glowing line across the hinted lane's target, and a card with the two keys
+/// that play the lane, each miming its note kind (tap, hold, hold and let go), beside the kind's explanation.
+/// The card lies low across the bottom of the screen, under every judgement point, so the notes it explains
+/// stay in sight all the way down their lanes, in tall and wide windows alike.</summary>
 public static class TutorialHint
 {
-    const float CardWidth = 960, TextWidth = 900;
+    public const float CardWidth = 1040, CardHeight = 210, BottomGap = 22;
+    const float Padding = 30, Spacing = 22, KeysWidth = 388;
+    const float TextWidth = CardWidth - 2 * Padding - Spacing - KeysWidth;
     const float CapTravel = 9;
 
     public static void Build(Transform field, RectTransform hud, DiskManager dm)
     {
         dm.toturialHitLine = HitLine(field);
 
-        var card = Ui.Rect(hud.transform, "ToturialTip", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 300), new Vector2(0, 600), new Vector2(0.5f, 1));
+        var card = Ui.Rect(hud.transform, "ToturialTip", new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, BottomGap), new Vector2(0.5f, 0));
         Ui.Image(card, CardPicture(), Color.white);
         var stack = card.gameObject.AddComponent<LayoutGroup>();
-        stack.vertical = true;
-        stack.spacing = 22;
-        stack.paddingStart = 34;
-        stack.fitContent = true;
+        stack.vertical = false;
+        stack.spacing = Spacing;
+        stack.paddingStart = Padding;
 
-        var textRt = Ui.Rect(card.transform, "Text", new Vector2(0.5f, 1), new Vector2(TextWidth, 60));
-        var text = Ui.Label(textRt, "", 44, Color.white);
-        text.lineSpacing = 1.15f;
-        text.shadowColor = Palette.Shadow;
-        dm.toturialTipTxt = text;
-
-        var row = Ui.Rect(card.transform, "Keys", new Vector2(0.5f, 1), new Vector2(400, 176));
+        var row = Ui.Rect(card.transform, "Keys", new Vector2(0, 0.5f), new Vector2(KeysWidth, 176));
         var rowStack = row.gameObject.AddComponent<LayoutGroup>();
         rowStack.vertical = false;
         rowStack.spacing = 18;
@@ -37,6 +34,12 @@ public static class TutorialHint
         Ui.Label(or, "/", 56, Palette.TextDim);
         var second = Key(row.transform, "Key1", 1);
         dm.toturialKeys = [first, second];
+
+        var textRt = Ui.Rect(card.transform, "Text", new Vector2(0, 0.5f), new Vector2(TextWidth, 60));
+        var text = Ui.Label(textRt, "", 36, Color.white, TextAnchor.MiddleLeft);
+        text.lineSpacing = 1.15f;
+        text.shadowColor = Palette.Shadow;
+        dm.toturialTipTxt = text;
 
         card.gameObject.SetActive(false);
         dm.toturialTip = card.gameObject;

@@ -1,3 +1,4 @@
+using Orvane.YouthMode.Core;
 using Orvane.YouthMode.Core.UI;
 
 namespace Orvane.Scenes;
@@ -40,7 +41,7 @@ public static class YouthModeBadge
         button.normalColor = YouthModeParts.Green;
         button.highlightedColor = Color.Lerp(YouthModeParts.Green, Color.white, 0.25f);
         button.pressedColor = Color.Lerp(YouthModeParts.Green, Color.black, 0.2f);
-        var caption = Ui.Label(badge.transform, "Caption", "青少年\n模式", 32, Color.white);
+        var caption = YouthModeParts.Caption(Ui.Label(badge.transform, "Caption", "", 32, Color.white), YouthTexts.Badge);
         caption.fontStyle = FontStyle.Bold;
 
         page.gameObject.AddComponent<YouthModelFloat>();

@@ -1,3 +1,4 @@
+using Orvane.YouthMode.Core;
 using Orvane.YouthMode.Core.UI;
 
 namespace Orvane.Scenes;
@@ -10,6 +11,8 @@ public static class YouthModeLayout
 
     public static void Register()
     {
+        // The screens speak the game's language, from its text tables.
+        YouthTexts.lookup = key => LocalizationManager.Instance.GetValue(key)?.Replace("\\n", "\n");
         Resources.Register(UIManager.PAGES_RESOURCE, new Prefab(UIManager.PAGES_RESOURCE, BuildPages));
         Resources.Register(UIManager.TOAST_RESOURCE, new Prefab(UIManager.TOAST_RESOURCE, BuildToast));
     }

@@ -1,3 +1,4 @@
+using Orvane.YouthMode.Core;
 using Orvane.YouthMode.Core.UI;
 
 namespace Orvane.Scenes;
@@ -18,11 +19,11 @@ public static class YouthModePanels
     /// <summary>The introduction, with the way into the password set-up and a way to carry on without it.</summary>
     public static (PanelInstance panel, Button turnOn, Button later) Introduction(Transform parent)
     {
-        var (panel, page, card) = Page<YouthModel>(parent, YouthModelPages.INTRODUCTION, 1340);
-        YouthModeParts.Title(card, "青少年模式");
-        YouthModeParts.Paragraph(card, 170, 840);
-        var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", "开启青少年模式", 200, primary: true);
-        var later = YouthModeParts.WideButton(card, "LaterBtn", "我知道了", 60, primary: false);
+        var (panel, page, card) = Page<YouthModel>(parent, YouthModelPages.INTRODUCTION, 1460);
+        YouthModeParts.Title(card, YouthTexts.Title);
+        YouthModeParts.Paragraph(card, 170, 960);
+        var turnOn = YouthModeParts.WideButton(card, "TurnOnBtn", YouthTexts.TurnOn, 200, primary: true);
+        var later = YouthModeParts.WideButton(card, "LaterBtn", YouthTexts.Later, 60, primary: false);
         DialogKeys.Attach(page.gameObject, later, later);
         return (panel, turnOn, later);
     }
@@ -39,15 +40,15 @@ public static class YouthModePanels
     /// the main button).</summary>
     static void PasswordButtons(PanelInstance panel, RectTransform card)
     {
-        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        var (back, _) = YouthModeParts.ButtonPair(card, PanelParts.BACK_BUTTON, YouthTexts.Back, PanelParts.DEFAULT_BUTTON, YouthTexts.Ok, 70);
         DialogKeys.Attach(panel.gameObject, null, back);
     }
 
     public static PanelInstance SettingPassword(Transform parent)
     {
-        var (panel, card) = PasswordPage<SettingPassword>(parent, "SettingPassword", 740);
-        YouthModeParts.Line(card, "Hint", "请设置4位数字密码\n用于解除时间锁和关闭青少年模式", 160, 112, 34, Palette.TextDim);
-        YouthModeParts.DigitEntry(card, 300);
+        var (panel, card) = PasswordPage<SettingPassword>(parent, "SettingPassword", 790);
+        YouthModeParts.Line(card, "Hint", YouthTexts.SetHint, 160, 162, 34, Palette.TextDim);
+        YouthModeParts.DigitEntry(card, 350);
         PasswordButtons(panel, card);
         return panel;
     }
@@ -56,10 +57,10 @@ public static class YouthModePanels
     public static (PanelInstance panel, Button change, Button turnOff) ModeOn(Transform parent)
     {
         var (panel, page, card) = Page<YouthModelOpen>(parent, YouthModelPages.MODE_ON, 1180);
-        YouthModeParts.Title(card, "青少年模式已开启");
+        YouthModeParts.Title(card, YouthTexts.OnTitle);
         YouthModeParts.Paragraph(card, 170, 520);
-        var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", "修改密码", "TurnOffBtn", "关闭青少年模式", 214);
-        var backToGame = YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, "返回游戏", 60, primary: true);
+        var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", YouthTexts.ChangePassword, "TurnOffBtn", YouthTexts.TurnOff, 214);
+        var backToGame = YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, YouthTexts.BackToGame, 60, primary: true);
         DialogKeys.Attach(page.gameObject, backToGame, backToGame);
         return (panel, change, turnOff);
     }
@@ -67,19 +68,19 @@ public static class YouthModePanels
     public static (PanelInstance panel, Button forgot) ChangePassword(Transform parent)
     {
         var (panel, card) = PasswordPage<ChangePassword>(parent, "ChangePassword", 820);
-        YouthModeParts.Line(card, PanelParts.TIP, "请输入当前的监护密码", 160, 80, 34, Palette.TextDim);
+        YouthModeParts.Line(card, PanelParts.TIP, YouthTexts.CurrentPassword, 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 280);
-        var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, "忘记密码？", 210);
+        var forgot = YouthModeParts.LinkButton(card, PanelParts.FORGOT_BUTTON, YouthTexts.ForgotLink, 210);
         PasswordButtons(panel, card);
         return (panel, forgot);
     }
 
     public static (PanelInstance panel, Button back) ForgotPassword(Transform parent)
     {
-        var (panel, page, card) = Page<ForgotPassword>(parent, "ForgotPassword", 1160);
-        YouthModeParts.Title(card, "忘记密码");
-        YouthModeParts.Paragraph(card, 170, 760);
-        var back = YouthModeParts.WideButton(card, "BackBtn", "返回", 60, primary: true);
+        var (panel, page, card) = Page<ForgotPassword>(parent, "ForgotPassword", 1360);
+        YouthModeParts.Title(card, YouthTexts.ForgotTitle);
+        YouthModeParts.Paragraph(card, 170, 960);
+        var back = YouthModeParts.WideButton(card, "BackBtn", YouthTexts.Back, 60, primary: true);
         DialogKeys.Attach(page.gameObject, back, back);
         return (panel, back);
     }
@@ -87,10 +88,10 @@ public static class YouthModePanels
     public static (PanelInstance panel, Button back) TurnOff(Transform parent)
     {
         var (panel, page, card) = Page<YouthModelClose>(parent, "YouthModelClose", 740);
-        YouthModeParts.Title(card, "关闭青少年模式");
-        YouthModeParts.Line(card, "Hint", "请输入监护密码", 160, 80, 34, Palette.TextDim);
+        YouthModeParts.Title(card, YouthTexts.TurnOff);
+        YouthModeParts.Line(card, "Hint", YouthTexts.EnterPassword, 160, 80, 34, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 290);
-        var (back, _) = YouthModeParts.ButtonPair(card, "BackBtn", "返回", PanelParts.DEFAULT_BUTTON, "确定", 70);
+        var (back, _) = YouthModeParts.ButtonPair(card, "BackBtn", YouthTexts.Back, PanelParts.DEFAULT_BUTTON, YouthTexts.Ok, 70);
         DialogKeys.Attach(page.gameObject, null, back);
         return (panel, back);
     }
@@ -99,11 +100,11 @@ public static class YouthModePanels
     public static PanelInstance TimeOver(Transform parent)
     {
         var (panel, _, card) = Page<PauseGame>(parent, YouthModelPages.TIME_OVER, 980);
-        YouthModeParts.Title(card, "今日游戏时间已用完");
+        YouthModeParts.Title(card, YouthTexts.TimeOverTitle);
         YouthModeParts.Line(card, PanelParts.TIP, "", 170, 260, 36, Palette.TextDim, TextAnchor.UpperLeft);
-        YouthModeParts.Line(card, "Hint", "监护人输入密码后可继续游戏", 460, 60, 32, Palette.TextDim);
+        YouthModeParts.Line(card, "Hint", YouthTexts.TimeOverHint, 460, 60, 32, Palette.TextDim);
         YouthModeParts.DigitEntry(card, 540);
-        YouthModeParts.ButtonPair(card, PanelParts.CLOSE_BUTTON, "退出游戏", PanelParts.DEFAULT_BUTTON, "继续游戏", 70);
+        YouthModeParts.ButtonPair(card, PanelParts.CLOSE_BUTTON, YouthTexts.ExitGame, PanelParts.DEFAULT_BUTTON, YouthTexts.PlayOn, 70);
         return panel;
     }
 
@@ -117,11 +118,11 @@ public static class YouthModePanels
 
     public static PanelInstance Night(Transform parent)
     {
-        var (panel, _, card) = Page<NightModel>(parent, YouthModelPages.NIGHT, 640);
+        var (panel, _, card) = Page<NightModel>(parent, YouthModelPages.NIGHT, 720);
         Crescent(card);
-        YouthModeParts.Title(card, "夜深了，休息一下吧").rectTransform.anchoredPosition = new Vector2(0, -170);
-        YouthModeParts.Paragraph(card, 270, 160).alignment = TextAnchor.UpperCenter;
-        YouthModeParts.WideButton(card, PanelParts.DEFAULT_BUTTON, "退出游戏", 60, primary: true);
+        YouthModeParts.Title(card, YouthTexts.NightTitle).rectTransform.anchoredPosition = new Vector2(0, -170);
+        YouthModeParts.Paragraph(card, 270, 240).alignment = TextAnchor.UpperCenter;
+        YouthModeParts.WideButton(card, PanelParts.DEFAULT_BUTTON, YouthTexts.ExitGame, 60, primary: true);
         return panel;
     }
 }

@@ -1,3 +1,4 @@
+using Orvane.YouthMode.Core;
 using Orvane.YouthMode.Core.UI;
 
 namespace Orvane.Scenes;
@@ -29,18 +30,28 @@ public static class YouthModeParts
         return (page, card);
     }
 
-    /// <summary>A line of text across the card, its top <paramref name="top"/> below the card's top.</summary>
-    public static Text Line(RectTransform card, string name, string text, float top, float height, float size, Color color,
+    /// <summary>A line of text across the card, its top <paramref name="top"/> below the card's top, showing
+    /// the youth-mode text of <paramref name="key"/> (none: the panel's script writes it).</summary>
+    public static Text Line(RectTransform card, string name, string key, float top, float height, float size, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rt = Ui.Rect(card.transform, name, new Vector2(0.5f, 1), new Vector2(CardWidth - 2 * Margin, height), new Vector2(0, -top), new Vector2(0.5f, 1));
-        var t = Ui.Label(rt, text, size, color, alignment);
+        var t = Caption(Ui.Label(rt, "", size, color, alignment), key);
         t.lineSpacing = 1.25f;
         return t;
     }
 
-    public static Text Title(RectTransform card, string text, string name = "Title") =>
-        Bold(Line(card, name, text, 52, 96, 54, Palette.Text));
+    /// <summary>Binds a text to a youth-mode key; it shows the key's text in the language of the moment.</summary>
+    public static Text Caption(Text t, string key)
+    {
+        if (key.Length == 0) return t;
+        t.text = YouthTexts.Get(key);
+        t.gameObject.AddComponent<YouthCaption>().key = key;
+        return t;
+    }
+
+    public static Text Title(RectTransform card, string key, string name = "Title") =>
+        Bold(Line(card, name, key, 52, 96, 54, Palette.Text));
 
     /// <summary>A long paragraph filled in by the panel's script.</summary>
     public static Text Paragraph(RectTransform card, float top, float height) =>
@@ -86,10 +97,11 @@ public static class YouthModeParts
     }
 
     /// <summary>A caption without a box, for quiet links ("忘记密码？").</summary>
-    public static Button LinkButton(RectTransform card, string name, string caption, float bottom)
+    public static Button LinkButton(RectTransform card, string name, string key, float bottom)
     {
-        var rt = Ui.Rect(card.transform, name, new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, bottom), new Vector2(0.5f, 0));
-        var b = Ui.Button(rt, caption, 36, Color.clear, Palette.Accent);
+        var rt = Ui.Rect(card.transform, name, new Vector2(0.5f, 0), new Vector2(560, 80), new Vector2(0, bottom), new Vector2(0.5f, 0));
+        var b = Ui.Button(rt, "", 36, Color.clear, Palette.Accent);
+        Caption(Ui.Label(rt.transform, "Caption", "", 36, Palette.Accent), key);
         b.hoverScale = 1.04f;
         return b;
     }
@@ -98,7 +110,8 @@ public static class YouthModeParts
         Action? onClick = null, Vector2? pivot = null)
     {
         var rt = Ui.Rect(card.transform, name, anchor, size, offset, pivot ?? new Vector2(0.5f, 0));
-        var b = Ui.Button(rt, caption, 42, primary ? Palette.Accent : Secondary, Palette.Text, onClick);
+        var b = Ui.Button(rt, "", 42, primary ? Palette.Accent : Secondary, Palette.Text, onClick);
+        Caption(Ui.Label(rt.transform, "Caption", "", 42, Palette.Text), caption);
         b.hoverScale = 1.04f;
         return b;
     }

@@ -39,11 +39,11 @@ public static class Utils
         return hour >= startTime || hour < endTime;
     }
 
-    /// <summary>"15分钟" below an hour, else hours with one decimal, "1.5小时".</summary>
+    /// <summary>"15分钟" below an hour, else hours with one decimal, "1.5小时" (in the player's language).</summary>
     public static string TimeToStr(int minutes)
     {
-        if (minutes < 60) return minutes.ToString(CultureInfo.InvariantCulture) + "分钟";
-        return (minutes / 60f).ToString("0.0", CultureInfo.InvariantCulture) + "小时";
+        if (minutes < 60) return YouthTexts.Get(YouthTexts.Minutes, minutes.ToString(CultureInfo.InvariantCulture));
+        return YouthTexts.Get(YouthTexts.Hours, (minutes / 60f).ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     /// <summary>The first <typeparamref name="T"/> on the object or below it (hidden ones too) whose object is

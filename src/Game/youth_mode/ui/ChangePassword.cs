@@ -24,7 +24,7 @@ public class ChangePassword : PasswordPanel
     void Enter(StateType next)
     {
         state = next;
-        ShowStep(next switch { StateType.VERIFY => CHANGE_PASSWORD, StateType.NEW => NEW_PASSWORD, _ => AGAIN_PASSWORD });
+        ShowStep(next switch { StateType.VERIFY => YouthTexts.ChangePassword, StateType.NEW => YouthTexts.NewPassword, _ => YouthTexts.AgainPassword });
         tip?.gameObject.SetActive(next == StateType.VERIFY);
         forgotBtn?.gameObject.SetActive(next == StateType.VERIFY);
     }
@@ -36,7 +36,7 @@ public class ChangePassword : PasswordPanel
         {
             case StateType.VERIFY:
                 if (sdk.VerifyPassword(Entry)) Enter(StateType.NEW);
-                else { input?.Clear(); sdk.Toast(ScreenTexts.WRONG_PASSWORD); }
+                else { input?.Clear(); sdk.Toast(ScreenTexts.WrongPassword); }
                 break;
             case StateType.NEW:
                 password = Entry;

@@ -24,11 +24,22 @@ public abstract class PasswordPanel : MonoBehaviour
 
     protected string Entry => input?.password ?? "";
 
+    string titleKey = "";
+
     /// <summary>A step begins: the entry emptied and the step's title shown.</summary>
-    protected void ShowStep(string titleText)
+    protected void ShowStep(string key)
     {
         input?.Clear();
-        if (title != null) title.text = titleText;
+        titleKey = key;
+        ShowTitle();
+    }
+
+    // Shown again: the step it was left in keeps its title, in the language of the moment.
+    protected override void OnEnable() => ShowTitle();
+
+    void ShowTitle()
+    {
+        if (title != null && titleKey.Length > 0) title.text = YouthTexts.Get(titleKey);
     }
 
     /// <summary>The entry repeats the first password; otherwise it is emptied and the player told.</summary>
@@ -36,7 +47,7 @@ public abstract class PasswordPanel : MonoBehaviour
     {
         if (Entry == password) return true;
         input?.Clear();
-        SDKManager.GetInstance().Toast(ScreenTexts.MISMATCH);
+        SDKManager.GetInstance().Toast(ScreenTexts.Mismatch);
         return false;
     }
 }

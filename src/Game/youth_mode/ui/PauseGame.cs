@@ -10,17 +10,19 @@ public class PauseGame : MonoBehaviour
     {
         pages = GetComponentInParent<YouthModelPages>();
         input = PanelParts.Input(this);
-        PanelParts.SetContent(this, PanelParts.TIP, ScreenTexts.TimeOver(SDKManager.GetInstance()));
         PanelParts.OnClick(this, PanelParts.DEFAULT_BUTTON, OnClick_Confirm);
         PanelParts.OnClick(this, PanelParts.CLOSE_BUTTON, OnClick_Exit);
     }
+
+    protected override void OnEnable() =>
+        PanelParts.SetContent(this, PanelParts.TIP, ScreenTexts.TimeOver(SDKManager.GetInstance()));
 
     public void OnClick_Confirm()
     {
         var sdk = SDKManager.GetInstance();
         bool right = sdk.VerifyPassword(input?.password ?? "");
         input?.Clear();
-        if (!right) { sdk.Toast(ScreenTexts.WRONG_PASSWORD); return; }
+        if (!right) { sdk.Toast(ScreenTexts.WrongPassword); return; }
         sdk.ClearTimer();
         sdk.RunCountdown();
         sdk.InitYouthModel();

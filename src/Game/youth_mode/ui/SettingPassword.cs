@@ -19,7 +19,7 @@ public class SettingPassword : PasswordPanel
     void Enter(StateType next)
     {
         state = next;
-        ShowStep(next == StateType.SET ? SET_PASSWORD : CONFIRM_PASSWORD);
+        ShowStep(next == StateType.SET ? YouthTexts.SetPassword : YouthTexts.ConfirmPassword);
     }
 
     public override void OnClick_Confirm()

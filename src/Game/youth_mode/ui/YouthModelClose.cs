@@ -18,7 +18,7 @@ public class YouthModelClose : MonoBehaviour
         var sdk = SDKManager.GetInstance();
         bool right = sdk.VerifyPassword(input?.password ?? "");
         input?.Clear();
-        if (!right) { sdk.Toast(ScreenTexts.WRONG_PASSWORD); return; }
+        if (!right) { sdk.Toast(ScreenTexts.WrongPassword); return; }
         sdk.SavePassword("");
         sdk.StopCountdown();
         pages?.CloseAllPanels();

@@ -41,7 +41,7 @@ public class YouthModelFloat : MonoBehaviour
     public void ShowWarn(string time)
     {
         if (!gameObject.activeInHierarchy) return;
-        if (text != null) text.text = "今日剩余游戏时长：<color=#23c268>" + time + "</color>";
+        if (text != null) text.text = YouthTexts.Get(YouthTexts.TimeLeft, time);
         if (show) return;
         show = true;
         animator?.Play("Show");
