@@ -12,14 +12,23 @@ public sealed class TextFit : MonoBehaviour
     public float smallest = 0.4f;
     string? fittedText;
     Vector2 fittedBox;
+    /// <summary>Whether the label was marked as small print to keep readable.</summary>
+    bool legible;
 
     public static TextFit Attach(Text label, int maxLines = 1)
     {
         var fit = label.gameObject.AddComponent<TextFit>();
-        fit.label = label; fit.maxLines = maxLines; fit.fontSize = label.fontSize;
+        fit.label = label; fit.maxLines = maxLines; fit.fontSize = label.fontSize; fit.legible = label.keepLegible;
         label.horizontalOverflow = HorizontalWrapMode.Wrap;
         fit.Fit();
         return fit;
+    }
+
+    protected override void Start()
+    {
+        // Screens mark their small print once built, after the text was first fitted.
+        legible |= label != null && label.keepLegible;
+        Fit();
     }
 
     protected override void LateUpdate()
@@ -33,8 +42,14 @@ public sealed class TextFit : MonoBehaviour
         fittedText = label.text;
         fittedBox = label.rectTransform.rect.size;
         label.fontSize = fontSize;
-        for (int i = 0; i < 24 && !Fits(label) && label.fontSize > fontSize * smallest; i++)
-            label.fontSize = MathF.Max(fontSize * smallest, label.fontSize * 0.92f);
+        label.keepLegible = legible;
+        if (Fits(label)) return;
+        // Smaller than small print may be, rather than out of its box.
+        float start = label.shownSize;
+        label.keepLegible = false;
+        label.fontSize = start;
+        for (int i = 0; i < 24 && !Fits(label) && label.fontSize > start * smallest; i++)
+            label.fontSize = MathF.Max(start * smallest, label.fontSize * 0.92f);
     }
 
     bool Fits(Text t)
