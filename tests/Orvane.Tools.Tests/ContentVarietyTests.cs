@@ -58,7 +58,7 @@ public class ContentVarietyTests
 
     [Theory]
     [MemberData(nameof(Albums))]
-    public void TransparentPicturesFadeOutBeforeTheEdgeAndBackgroundsDiffer(string folder)
+    public void TransparentPicturesFadeOutBeforeTheEdgeAndBackgroundsAreScenesOfTheirOwn(string folder)
     {
         var album = OfficialAlbums.All.Single(a => a.Folder == folder);
         var character = CharacterPainter.Paint(album.Palette, album.Motif, StableHash.Of(album.SteamAchID + "/character"), 0.25f);
@@ -67,7 +67,11 @@ public class ContentVarietyTests
         // At a tenth of full size a background is exactly the 108 x 192 the comparison uses.
         var backgrounds = album.Songs.Select((s, i) => BackgroundPainter.Paint(album.Palette, album.Motif, album.SeedOf(s), 0.1f, i)).ToList();
         var differences = ContentCheck.Pairs(backgrounds.Count).Select(p => PictureFigures.Difference(backgrounds[p.A], backgrounds[p.B])).ToList();
-        Assert.True(differences.Average() >= 35, $"backgrounds differ by {differences.Average():F1}/255 on average");
+        Assert.True(differences.Average() >= ContentTargets.MinBackgroundDifference, $"backgrounds differ by {differences.Average():F1}/255 on average");
+        // Each song its own scene, not one picture lit four ways or mirrored (judged on pictures large enough for their details).
+        var larger = album.Songs.Select((s, i) => BackgroundPainter.Paint(album.Palette, album.Motif, album.SeedOf(s), 0.2f, i)).ToList();
+        var (pair, likeness) = ContentCheck.Pairs(larger.Count).Select(p => (p, PictureFigures.Likeness(larger[p.A], larger[p.B]))).MaxBy(x => x.Item2);
+        Assert.True(likeness <= ContentTargets.MaxLayoutLikeness, $"backgrounds {pair.A} and {pair.B} share a layout ({likeness:F2})");
     }
 
     [Fact]

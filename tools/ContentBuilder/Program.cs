@@ -7,19 +7,21 @@ public static class Program
     private const string Usage =
         "usage: Orvane.ContentBuilder [--out <content folder>] [--stamp <file>] [--if-stale] [--jobs <n>]\n" +
         "       Orvane.ContentBuilder --check-audio <folder> | --check-pictures <folder> | --check-charts\n" +
-        "       Orvane.ContentBuilder --check-content <content folder> <folder>\n" +
+        "       Orvane.ContentBuilder --check-content <content folder> <folder> | --check-timbre [album folder]\n" +
         "  --out             content folder to write (default: content/ at the repository root)\n" +
         "  --stamp           file naming the generator that made the content (default: .content-stamp beside content/)\n" +
         "  --if-stale        do nothing when the stamp names this generator and the content is there\n" +
         "  --check-audio     render one song per album style with levels and spectrograms into <folder>\n" +
         "  --check-pictures  paint logos, characters and backgrounds into contact sheets in <folder>\n" +
         "  --check-charts    chart every official song (no audio) and print the album figures\n" +
-        "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet";
+        "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet\n" +
+        "  --check-timbre    render the songs (of one album, or all) and print how alike their timbres are";
 
     public static int Main(string[] args)
     {
         string? output = null, stamp = null, checkAudio = null, checkPictures = null, checkContent = null, checkContentOut = null;
-        bool ifStale = false, checkCharts = false;
+        bool ifStale = false, checkCharts = false, checkTimbre = false;
+        string? timbreAlbum = null;
         int? jobs = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +38,10 @@ public static class Program
                 case "--check-audio": checkAudio = Next(); if (checkAudio == null) return Fail("--check-audio needs a folder"); break;
                 case "--check-pictures": checkPictures = Next(); if (checkPictures == null) return Fail("--check-pictures needs a folder"); break;
                 case "--check-charts": checkCharts = true; break;
+                case "--check-timbre":
+                    checkTimbre = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) timbreAlbum = args[++i];
+                    break;
                 case "--check-content":
                     checkContent = Next();
                     checkContentOut = Next();
@@ -48,6 +54,7 @@ public static class Program
         if (checkAudio != null) { AudioCheck.Run(checkAudio, 12345); return 0; }
         if (checkPictures != null) { ContactSheet.Run(checkPictures); return 0; }
         if (checkCharts) return ChartCheck.Run();
+        if (checkTimbre) { TimbreCheck.Run(timbreAlbum); return 0; }
         if (checkContent != null) return ContentCheck.Run(checkContent, checkContentOut!);
 
         if (output == null)

@@ -11,7 +11,7 @@ public sealed record SongJob(AlbumDefinition Album, SongDefinition Song, string 
 {
     public string Title => Song.Title;
 
-    /// <summary>The song's place in its album, which sets the light of its background.</summary>
+    /// <summary>The song's place in its album, which picks its background's scene and light and its instruments' registers.</summary>
     public int SceneIndex => Math.Max(0, Album.Songs.ToList().IndexOf(Song));
 
     public Song Compose() => Composer.Compose(Title, Album.Style, Album.SeedOf(Song), SiblingsBefore());

@@ -57,7 +57,7 @@ public static class ContactSheet
         return new Rgba(r * inv, g * inv, b * inv, a * inv);
     }
 
-    /// <summary>Paints every album's logo, character and first background into one sheet.</summary>
+    /// <summary>Paints every album's logo and character into sheets, and its songs' backgrounds a row per album.</summary>
     public static void Run(string folder)
     {
         Directory.CreateDirectory(folder);
@@ -68,14 +68,15 @@ public static class ContactSheet
         {
             logos.Add(LogoPainter.Paint(album.Palette, album.Motif));
             characters.Add(CharacterPainter.Paint(album.Palette, album.Motif, StableHash.Of(album.SteamAchID + "/character")));
-            backgrounds.Add(BackgroundPainter.Paint(album.Palette, album.Motif, album.SeedOf(album.Songs[0])));
+            for (int scene = 0; scene < album.Songs.Count; scene++)
+                backgrounds.Add(BackgroundPainter.Paint(album.Palette, album.Motif, album.SeedOf(album.Songs[scene]), 1f, scene));
         }
         File.WriteAllBytes(Path.Combine(folder, "logos.png"), ImageFiles.Png(Compose(logos, 256, 256, 5)));
         File.WriteAllBytes(Path.Combine(folder, "characters.png"), ImageFiles.Png(Compose(characters, 288, 384, 5)));
-        File.WriteAllBytes(Path.Combine(folder, "backgrounds.png"), ImageFiles.Png(Compose(backgrounds, 270, 480, 5)));
+        File.WriteAllBytes(Path.Combine(folder, "backgrounds.png"), ImageFiles.Png(Compose(backgrounds, 270, 480, 4)));
         // Full-resolution crops, to judge edges, stars and banding at their real size.
-        for (int i = 0; i < backgrounds.Count; i++)
-            File.WriteAllBytes(Path.Combine(folder, $"crop_{OfficialAlbums.All[i].SteamAchID}.png"), ImageFiles.Png(Crop(backgrounds[i], 240, 300, 600, 900)));
+        for (int i = 0; i < OfficialAlbums.All.Count; i++)
+            File.WriteAllBytes(Path.Combine(folder, $"crop_{OfficialAlbums.All[i].SteamAchID}.png"), ImageFiles.Png(Crop(backgrounds[i * 4], 240, 300, 600, 900)));
         File.WriteAllBytes(Path.Combine(folder, "logo_full.png"), ImageFiles.Png(logos[0]));
         File.WriteAllBytes(Path.Combine(folder, "character_full.png"), ImageFiles.Png(characters[3]));
     }

@@ -25,33 +25,42 @@ public static class ContentCheck
         }
         Directory.CreateDirectory(outFolder);
         var sheet = new List<Canvas>();
+        var targets = new ContentTargets();
         var chartAlbums = new List<ChartTargets.Album>();
         var misses = new List<string>();
         foreach (var album in OfficialAlbums.All)
         {
             string folder = Path.Combine(albums, album.Folder);
             var songs = album.Songs.AsParallel().AsOrdered().Select(s => SongFigures.Read(folder, album, s, outFolder)).ToList();
-            Report(album, songs);
+            targets.AtMost($"{album.Folder} closest timbre", Report(album, songs), ContentTargets.MaxTimbreCorrelation);
             var titles = songs.Select(s => s.Title).ToList();
             chartAlbums.Add(new ChartTargets.Album(album.Folder, titles, songs.Select(s => s.Charts).ToList()));
             misses.AddRange(ChartTargets.AlignmentMisses(album.Folder, titles, songs.Select(s => s.Aligned).ToList()));
             var character = Load(Path.Combine(folder, "character.png"));
             var logo = Load(Path.Combine(folder, "logo.png"));
             Console.WriteLine($"  pictures: character edge alpha {PictureFigures.EdgeAlpha(character)}, logo edge alpha {PictureFigures.EdgeAlpha(logo)}");
+            targets.AtMost($"{album.Folder} character edge alpha", PictureFigures.EdgeAlpha(character), ContentTargets.MaxEdgeAlpha);
+            targets.AtMost($"{album.Folder} logo edge alpha", PictureFigures.EdgeAlpha(logo), ContentTargets.MaxEdgeAlpha);
             var backgrounds = songs.Select(s => s.Background).ToList();
             var differences = Pairs(backgrounds.Count).Select(p => PictureFigures.Difference(backgrounds[p.A], backgrounds[p.B])).ToList();
-            Console.WriteLine($"  backgrounds differ by {differences.Min():F1} to {differences.Max():F1} /255 (mean {differences.Average():F1})");
+            var likeness = Pairs(backgrounds.Count).Select(p => PictureFigures.Likeness(backgrounds[p.A], backgrounds[p.B])).ToList();
+            Console.WriteLine($"  backgrounds differ by {differences.Min():F1} to {differences.Max():F1} /255 (mean {differences.Average():F1}), " +
+                              $"layouts alike {likeness.Max():F2} (max)");
+            targets.AtLeast($"{album.Folder} background difference", differences.Average(), ContentTargets.MinBackgroundDifference);
+            targets.AtMost($"{album.Folder} background layout likeness", likeness.Max(), ContentTargets.MaxLayoutLikeness);
             sheet.Add(logo);
             sheet.Add(character);
             sheet.AddRange(backgrounds);
         }
         Tutorial(albums);
         File.WriteAllBytes(Path.Combine(outFolder, "contact_sheet.png"), ImageFiles.Png(ContactSheet.Compose(sheet, 216, 384, 6)));
-        // A chart figure off its target fails the check, so a regression shows wherever the check runs.
-        return ChartCheck.Verdict(chartAlbums, ChartTargets.Misses(chartAlbums).Concat(misses).ToList());
+        // A chart, sound or picture figure off its target fails the check, so a regression shows wherever the check runs.
+        int charts = ChartCheck.Verdict(chartAlbums, ChartTargets.Misses(chartAlbums).Concat(misses).ToList());
+        return Math.Max(charts, targets.Conclude());
     }
 
-    private static void Report(AlbumDefinition album, List<SongFigures> songs)
+    /// <summary>Prints the album's song and chart figures; gives the closest timbre of two of its songs.</summary>
+    private static double Report(AlbumDefinition album, List<SongFigures> songs)
     {
         Console.WriteLine($"{album.Folder}:");
         foreach (var s in songs)
@@ -73,6 +82,7 @@ public static class ContentCheck
                               $"peak {charts.Max(c => c.PeakDensity):F2}/s, mean {charts.Average(c => c.MeanDensity):F2}/s, " +
                               $"onset-aligned {alignment:P0} (min)");
         }
+        return timbre.r;
     }
 
     private static void Tutorial(string albums)

@@ -28,6 +28,56 @@ public static class PictureFigures
         return sum / sa.Length * 255;
     }
 
+    /// <summary>
+    /// How alike two pictures are in layout, whatever their light: the correlation of their detail (brightness
+    /// less its local mean) at a small size, the higher of the pair as is and mirrored. The same scene lit
+    /// another way or seen from the other side scores well above another scene.
+    /// </summary>
+    public static double Likeness(Canvas a, Canvas b, int width = 54, int height = 96)
+    {
+        var la = Detail(Brightness(Shrink(a, width, height)), width, height);
+        var lb = Detail(Brightness(Shrink(b, width, height)), width, height);
+        var mirrored = new double[lb.Length];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) mirrored[y * width + x] = lb[y * width + width - 1 - x];
+        return Math.Max(Correlation(la, lb), Correlation(la, mirrored));
+    }
+
+    /// <summary>Brightness less its local mean: shapes and edges stay, broad light and gradients go.</summary>
+    private static double[] Detail(double[] l, int width, int height, int radius = 4)
+    {
+        var d = new double[l.Length];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                double sum = 0;
+                int n = 0;
+                for (int yy = Math.Max(0, y - radius); yy <= Math.Min(height - 1, y + radius); yy++)
+                    for (int xx = Math.Max(0, x - radius); xx <= Math.Min(width - 1, x + radius); xx++) { sum += l[yy * width + xx]; n++; }
+                d[y * width + x] = l[y * width + x] - sum / n;
+            }
+        return d;
+    }
+
+    private static double[] Brightness(double[] rgb)
+    {
+        var l = new double[rgb.Length / 3];
+        for (int i = 0; i < l.Length; i++) l[i] = 0.3 * rgb[i * 3] + 0.59 * rgb[i * 3 + 1] + 0.11 * rgb[i * 3 + 2];
+        return l;
+    }
+
+    private static double Correlation(double[] a, double[] b)
+    {
+        double ma = a.Average(), mb = b.Average(), sab = 0, saa = 0, sbb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            sab += (a[i] - ma) * (b[i] - mb);
+            saa += (a[i] - ma) * (a[i] - ma);
+            sbb += (b[i] - mb) * (b[i] - mb);
+        }
+        return sab / Math.Sqrt(saa * sbb + 1e-30);
+    }
+
     private static double[] Shrink(Canvas c, int width, int height)
     {
         var values = new double[width * height * 3];

@@ -10,8 +10,9 @@ public static class BackgroundPainter
     public const int Height = 1920;
 
     /// <summary>
-    /// <paramref name="scene"/> (a song's place in its album) picks the light of the scene: night, a bright dawn-lit
-    /// sky, a deep glow, a dusk in the accent colour; odd scenes are seen from the other side.
+    /// <paramref name="scene"/> (a song's place in its album) picks which of the album's four scenes is painted and
+    /// its light: night, a bright dawn-lit sky, a deep glow, a dusk in the accent colour; odd scenes are seen from
+    /// the other side.
     /// </summary>
     public static Canvas Paint(Palette pal, PictureMotif motif, ulong seed, float scale = 1f, int scene = 0)
     {
@@ -67,11 +68,11 @@ public static class BackgroundPainter
 
         switch (motif)
         {
-            case PictureMotif.Dawn: Scenery.Dawn(c, pal, rng, s); break;
-            case PictureMotif.Rainbow: Scenery.Rainbow(c, pal, rng, s, noise); break;
-            case PictureMotif.Moon: Scenery.Moon(c, pal, rng, s, noise); break;
-            case PictureMotif.Storm: Scenery.Storm(c, pal, rng, s); break;
-            case PictureMotif.Neon: Scenery.Neon(c, pal, rng, s); break;
+            case PictureMotif.Dawn: Scenes.DawnScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Rainbow: Scenes.RainbowScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Moon: Scenes.MoonScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Storm: Scenes.StormScenes.Paint(c, pal, rng, s, noise, scene); break;
+            case PictureMotif.Neon: Scenes.NeonScenes.Paint(c, pal, rng, s, noise, scene); break;
         }
 
         if (scene % 2 == 1) c.MirrorX();

@@ -205,7 +205,7 @@ public static class Scenery
                 pal.Glow.Lerp(pal.Accent, (float)rng.NextDouble()), (float)rng.Range(0.5, 1.0), false);
     }
 
-    private static float RidgeAt(List<(float X, float Y)> ridge, float x)
+    internal static float RidgeAt(List<(float X, float Y)> ridge, float x)
     {
         for (int i = 1; i < ridge.Count; i++)
             if (x <= ridge[i].X)

@@ -10,7 +10,7 @@ public static class OggEncoder
     public const int SwallowedFrames = OggVorbisWriter.SwallowedFrames;
 
     /// <summary>Decoded peaks above this count as too close to clipping.</summary>
-    public const double MaxDecodedPeakDb = -0.5;
+    public const double MaxDecodedPeakDb = -0.6;
 
     public static byte[] Encode(StereoBuffer audio, int serial, string title, string artist) =>
         OggVorbisWriter.Encode([audio.Left, audio.Right], StereoBuffer.SampleRate, serial, title, artist);

@@ -2,8 +2,11 @@ using Orvane.ContentBuilder.Music.Composition;
 
 namespace Orvane.ContentBuilder.Music.Synthesis;
 
-/// <summary>How loud a part sits in the mix, where, and how much of it goes to the room and the echo.</summary>
-public sealed record PartMix(double Gain, double Pan = 0, double Reverb = 0.15, double Delay = 0, bool Pumped = false);
+/// <summary>
+/// How loud a part sits in the mix, where, and how much of it goes to the room and the echo; <paramref name="Octave"/>
+/// moves a pitched part up or down at render time.
+/// </summary>
+public sealed record PartMix(double Gain, double Pan = 0, double Reverb = 0.15, double Delay = 0, bool Pumped = false, int Octave = 0);
 
 /// <summary>The instruments and mix of one album's songs.</summary>
 public sealed class Band

@@ -10,14 +10,17 @@ public static class Mastering
     {
         RemoveDc(mix);
         Tilt(mix, lowDb: -2.5, highDb: 3.5);
-        double rms = Levels.Measure(mix).RmsDb;
-        if (double.IsFinite(rms))
+        // The limiter shaves the loudest peaks, which lowers the RMS: aim slightly above, and when a peaky mix
+        // still comes out quiet, make up the rest and limit again.
+        double aim = TargetRmsDb + 0.6;
+        for (int pass = 0; pass < 3; pass++)
         {
-            // The limiter shaves the loudest peaks, which lowers the RMS a little; aim slightly above.
-            float gain = (float)Math.Pow(10, (TargetRmsDb + 0.6 - rms) / 20);
+            double rms = Levels.Measure(mix).RmsDb;
+            if (!double.IsFinite(rms) || (pass > 0 && rms >= TargetRmsDb - 0.3)) break;
+            float gain = (float)Math.Pow(10, ((pass == 0 ? aim : TargetRmsDb + 0.2) - rms) / 20);
             for (int i = 0; i < mix.Length; i++) { mix.Left[i] *= gain; mix.Right[i] *= gain; }
+            Limit(mix, Math.Pow(10, CeilingDb / 20), lookaheadSeconds: 0.004, releaseSeconds: 0.12);
         }
-        Limit(mix, Math.Pow(10, CeilingDb / 20), lookaheadSeconds: 0.004, releaseSeconds: 0.12);
         FadeOut(mix, fadeOutSeconds);
     }
 
@@ -54,33 +57,21 @@ public static class Mastering
 
     /// <summary>
     /// Look-ahead limiter: the needed gain is min-filtered over the look-ahead, then averaged over the same span,
-    /// which reaches the needed gain exactly at each peak; gain then recovers smoothly.
+    /// which reaches the needed gain exactly at each peak; gain then recovers smoothly. It streams through the
+    /// song with buffers of the look-ahead's length only, so limiting a long song costs no song-long arrays.
     /// </summary>
     public static void Limit(StereoBuffer mix, double ceiling, double lookaheadSeconds, double releaseSeconds)
     {
         int n = mix.Length;
         int la = Math.Max(1, (int)(lookaheadSeconds * StereoBuffer.SampleRate));
-        var need = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float peak = Math.Max(Math.Abs(mix.Left[i]), Math.Abs(mix.Right[i]));
-            need[i] = peak > ceiling ? (float)(ceiling / peak) : 1f;
-        }
-        // Sliding minimum over [i, i + la] with a monotonic queue.
-        var minAhead = new float[n];
-        var queue = new int[n + 1];
-        int head = 0, tail = 0, next = 0;
-        for (int i = 0; i < n; i++)
-        {
-            int limit = Math.Min(n - 1, i + la);
-            while (next <= limit)
-            {
-                while (tail > head && need[queue[tail - 1]] >= need[next]) tail--;
-                queue[tail++] = next++;
-            }
-            while (queue[head] < i) head++;
-            minAhead[i] = need[queue[head]];
-        }
+        int span = la + 2;
+        // Needed gains of samples [i, i + la] kept in a monotonic queue (positions and values), and the last
+        // la + 1 minima for the averaging window, all in rings.
+        var queuePos = new int[span];
+        var queueNeed = new float[span];
+        var minima = new float[span];
+        long head = 0, tail = 0;
+        int next = 0;
         double release = 1 - Math.Exp(-1.0 / (releaseSeconds * StereoBuffer.SampleRate));
         // The averaging window covers [i - la, i]; before the start it holds unity gain.
         double windowSum = la;
@@ -88,8 +79,22 @@ public static class Mastering
         float hard = (float)ceiling;
         for (int i = 0; i < n; i++)
         {
-            windowSum += minAhead[i];
-            windowSum -= i - la - 1 >= 0 ? minAhead[i - la - 1] : 1.0;
+            int limit = Math.Min(n - 1, i + la);
+            while (next <= limit)
+            {
+                float peak = Math.Max(Math.Abs(mix.Left[next]), Math.Abs(mix.Right[next]));
+                float need = peak > ceiling ? (float)(ceiling / peak) : 1f;
+                while (tail > head && queueNeed[(tail - 1) % span] >= need) tail--;
+                queuePos[tail % span] = next;
+                queueNeed[tail % span] = need;
+                tail++;
+                next++;
+            }
+            while (queuePos[head % span] < i) head++;
+            float minAhead = queueNeed[head % span];
+            minima[i % span] = minAhead;
+            windowSum += minAhead;
+            windowSum -= i - la - 1 >= 0 ? minima[(i - la - 1) % span] : 1.0;
             double avg = windowSum / (la + 1);
             g = avg < g ? avg : g + (avg - g) * release;
             // The clamp only catches rounding of the running sum.

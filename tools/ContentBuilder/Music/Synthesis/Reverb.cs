@@ -18,14 +18,14 @@ public sealed class Reverb
         preDelay = (int)(preDelaySeconds * StereoBuffer.SampleRate);
     }
 
-    /// <summary>Adds the wet signal, scaled, into an existing buffer (saves a song-long buffer per render).</summary>
-    public void ProcessInto(StereoBuffer input, StereoBuffer output, float gain)
+    /// <summary>Adds the wet signal of a mono send, scaled, into an existing buffer (saves a song-long buffer per render).</summary>
+    public void ProcessInto(float[] input, StereoBuffer output, float gain)
     {
         Channel(input, output.Left, 0, gain);
         Channel(input, output.Right, StereoSpread, gain);
     }
 
-    private void Channel(StereoBuffer input, float[] output, int spread, float gain)
+    private void Channel(float[] input, float[] output, int spread, float gain)
     {
         int n = input.Length;
         var combs = CombTuning.Select(t => new float[t + spread]).ToArray();
@@ -39,7 +39,7 @@ public sealed class Reverb
         for (int i = 0; i < n; i++)
         {
             int src = i - preDelay;
-            double mono = src >= 0 ? (input.Left[src] + input.Right[src]) * 0.5 : 0;
+            double mono = src >= 0 ? input[src] : 0;
             float x = (float)lowCut.High(mono) * 0.03f;
             float sum = 0;
             for (int c = 0; c < combs.Length; c++)
@@ -78,8 +78,8 @@ public sealed class PingPongDelay
         this.feedback = (float)feedback;
     }
 
-    /// <summary>Adds the echoes into one buffer and, scaled, into a second (the room's send), without a buffer of their own.</summary>
-    public void ProcessInto(StereoBuffer input, StereoBuffer output, (StereoBuffer Buffer, float Gain)? alsoInto)
+    /// <summary>Adds the echoes of a mono send into one buffer and, scaled, into a mono second (the room's send), without a buffer of their own.</summary>
+    public void ProcessInto(float[] input, StereoBuffer output, (float[] Mono, float Gain)? alsoInto)
     {
         var bufL = new float[delaySamples];
         var bufR = new float[delaySamples];
@@ -91,7 +91,7 @@ public sealed class PingPongDelay
         for (int i = 0; i < input.Length; i++)
         {
             float dl = bufL[idx], dr = bufR[idx];
-            float inMono = (input.Left[i] + input.Right[i]) * 0.5f;
+            float inMono = input[i];
             // Left feeds right and right feeds left: the echoes bounce across.
             bufL[idx] = (float)lowL.High(toneL.Low(inMono + dr * feedback));
             bufR[idx] = (float)lowR.High(toneR.Low(dl * feedback));
@@ -99,8 +99,7 @@ public sealed class PingPongDelay
             output.Right[i] += dr;
             if (alsoInto is { } extra)
             {
-                extra.Buffer.Left[i] += dl * extra.Gain;
-                extra.Buffer.Right[i] += dr * extra.Gain;
+                extra.Mono[i] += (dl + dr) * 0.5f * extra.Gain;
             }
             idx = idx + 1 == delaySamples ? 0 : idx + 1;
         }

@@ -18,8 +18,9 @@ public static class SongRenderer
         int offset = (int)Math.Round(fromSeconds * fs);
         int length = (int)Math.Ceiling(seconds * fs);
         var mix = new StereoBuffer(length);
-        var reverbSend = new StereoBuffer(length);
-        var delaySend = new StereoBuffer(length);
+        // The room and the echo hear the sends in mono, so the sends are kept in mono: half the memory.
+        var reverbSend = new float[length];
+        var delaySend = new float[length];
         var scratch = new StereoBuffer(length);
         double spb = song.Plan.SecondsPerBeat;
         var kicks = song.Events.Where(e => e.Part == Part.Kick).Select(e => song.SecondsAt(e.Beat) - fromSeconds).ToArray();
@@ -39,7 +40,7 @@ public static class SongRenderer
                 var call = new VoiceCall(
                     start,
                     e.LengthBeats * spb,
-                    e.Midi,
+                    e.Midi + 12 * pm.Octave,
                     e.Velocity,
                     pm.Pan,
                     (uint)(song.Plan.Seed ^ ((ulong)index * 2654435761UL) ^ ((ulong)part << 40)) | 1u);
@@ -49,9 +50,10 @@ public static class SongRenderer
             if (pm.Pumped && band.SidechainDepth > 0) Pump(scratch, kicks, band.SidechainDepth);
             float gain = (float)pm.Gain;
             mix.Mix(scratch, gain);
-            if (pm.Reverb > 0) reverbSend.Mix(scratch, (float)(gain * pm.Reverb));
-            if (pm.Delay > 0) delaySend.Mix(scratch, (float)(gain * pm.Delay));
+            if (pm.Reverb > 0) scratch.MixMonoInto(reverbSend, (float)(gain * pm.Reverb));
+            if (pm.Delay > 0) scratch.MixMonoInto(delaySend, (float)(gain * pm.Delay));
         }
+        scratch = null!;
 
         new PingPongDelay(band.DelayBeats * spb, band.DelayFeedback).ProcessInto(delaySend, mix, (reverbSend, 0.3f));
         new Reverb(band.RoomSize, band.RoomDamping).ProcessInto(reverbSend, mix, (float)band.ReverbReturn);

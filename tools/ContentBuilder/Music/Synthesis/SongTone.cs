@@ -12,6 +12,13 @@ public static class SongTone
 {
     private static readonly Wave[] LeadWaves = { Wave.Saw, Wave.Square, Wave.Pulse25, Wave.Triangle };
 
+    // Each song's parts sit in registers of their own along the album: the tune low under open chords, high over
+    // low chords, in the middle under high chords, in the middle over the album's own voicing.
+    private static readonly int[] LeadOctaves = { -1, 1, 0, 0 };
+    private static readonly int[] ChordOctaves = { 0, -1, 1, 0 };
+
+    private static bool IsChordPart(Part part) => part is Part.Pad or Part.Keys or Part.Pluck or Part.Arp or Part.Bell;
+
     /// <summary>The band of one song; <paramref name="place"/> is the song's place in its album, so neighbours never share a chord voice.</summary>
     public static Band For(MusicStyle style, ulong songSeed, int place = 0)
     {
@@ -41,7 +48,11 @@ public static class SongTone
             HatCutoff = kit.HatCutoff * (hatsCarry ? rng.Range(0.9, 1.2) : rng.Range(0.6, 1.25)),
             HatDecay = kit.HatDecay * (hatsCarry ? rng.Range(0.7, 1.1) : rng.Range(0.7, 1.6)),
         });
-        var mix = band.Mix.ToDictionary(kv => kv.Key, kv => kv.Value with { Gain = kv.Value.Gain * GainFor(kv.Key, rng, hatsCarry) });
+        var mix = band.Mix.ToDictionary(kv => kv.Key, kv => kv.Value with
+        {
+            Gain = kv.Value.Gain * GainFor(kv.Key, rng, hatsCarry),
+            Octave = kv.Key == Part.Lead ? LeadOctaves[place % 4] : IsChordPart(kv.Key) ? ChordOctaves[place % 4] : 0,
+        });
         // The top of the mix steps along the album too: airy, dull, shimmering, plain.
         double air = hatsCarry ? 1 : new[] { 1.7, 0.45, 1.3, 0.7 }[place % 4];
         foreach (var part in new[] { Part.ClosedHat, Part.OpenHat, Part.Shaker, Part.Crash })

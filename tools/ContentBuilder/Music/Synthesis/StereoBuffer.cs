@@ -32,6 +32,14 @@ public sealed class StereoBuffer
         }
     }
 
+    /// <summary>Adds the mid of this buffer, (left + right) / 2, scaled by a gain, into a mono buffer.</summary>
+    public void MixMonoInto(float[] mono, float gain)
+    {
+        int n = Math.Min(Length, mono.Length);
+        float half = gain * 0.5f;
+        for (int i = 0; i < n; i++) mono[i] += (Left[i] + Right[i]) * half;
+    }
+
     public StereoBuffer Slice(int start, int length)
     {
         var result = new StereoBuffer(length);
