@@ -15,7 +15,7 @@ public static class KeyBindingSection
     public static KeyBindingPanel Build(RectTransform card, float top)
     {
         // As wide as the card, so its hint has the card's width in a wide window too.
-        var section = SettingsPanel.Across(Ui.Rect(card.transform, "KeyBindings", new Vector2(0.5f, 1f), new Vector2(900, 480), new Vector2(0, top), new Vector2(0.5f, 1f)), 40);
+        var section = Ui.Across(Ui.Rect(card.transform, "KeyBindings", new Vector2(0.5f, 1f), new Vector2(900, 480), new Vector2(0, top), new Vector2(0.5f, 1f)), 40);
         var panel = section.gameObject.AddComponent<KeyBindingPanel>();
         Loc.Label(Ui.Rect(section.transform, "Label", new Vector2(0f, 1f), new Vector2(520, 70), new Vector2(30, 0), new Vector2(0f, 1f)),
             "setting_keys", 40, Palette.TextDim, TextAnchor.MiddleLeft);
@@ -66,7 +66,7 @@ public static class KeyBindingSection
         panel.keyTexts = texts;
         panel.keyImages = images;
         panel.keyArrows = arrows;
-        panel.hintText = Loc.Label(SettingsPanel.Across(Ui.Rect(section.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 15)), 0), KeyBindingPanel.HintKey, 28, Palette.TextDim)
+        panel.hintText = Loc.Label(Ui.Across(Ui.Rect(section.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 15)), 0), KeyBindingPanel.HintKey, 28, Palette.TextDim)
             .gameObject.GetComponent<LocalizationText>();
         return panel;
     }

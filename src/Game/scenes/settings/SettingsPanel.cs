@@ -34,19 +34,11 @@ public static class SettingsPanel
         panel.keyBindingPanel = KeyBindingSection.Build(card, -1000);
         AutoplaySection.Build(card, -1535);
 
-        Loc.Label(Across(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(860, 56), new Vector2(0, 200)), 60), "setting_close_hint", 30, Palette.TextDim);
+        Loc.Label(Ui.Across(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(860, 56), new Vector2(0, 200)), 60), "setting_close_hint", 30, Palette.TextDim);
         Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 116), new Vector2(0, 100)), "common_close", 42, Palette.Accent, Color.white, panel.Close);
         panel.anim = Anim.Panel(root.gameObject, group, card, new Vector2(0, -80));
         root.gameObject.SetActive(false);
         return panel;
-    }
-
-    /// <summary>Stretches a centred line across its parent, <paramref name="margin"/> in from each side.</summary>
-    internal static RectTransform Across(RectTransform rt, float margin)
-    {
-        rt.anchorMin = new Vector2(0, rt.anchorMin.y); rt.anchorMax = new Vector2(1, rt.anchorMax.y);
-        rt.sizeDelta = new Vector2(-2 * margin, rt.sizeDelta.y);
-        return rt;
     }
 
     static void RowLabel(RectTransform card, string name, string key, float y) =>
