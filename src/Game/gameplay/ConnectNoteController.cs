@@ -12,15 +12,13 @@ public class ConnectNoteController : HoldNoteController
     public bool isHeadEnter, isTailEnter;
     public int step;
 
-    Color templateColor;
-    bool created;
-
     protected override string Kind => "Connect";
     public override bool awaitingPress => step == DOWN;
 
+    protected override SpriteRenderer? TemplateColorSource => headSr;
+
     protected override void OnCreated()
     {
-        if (!created) { created = true; templateColor = headSr != null ? headSr.color : Color.white; }
         bodyLightSrWidthOffset = Width(bodyLightSr) - Width(bodySr);
     }
 
@@ -34,7 +32,7 @@ public class ConnectNoteController : HoldNoteController
         if (bodyLightSr != null) bodyLightSr.enabled = true;
         length = diskManager.speed * note.duration;
         SetSize(length);
-        ApplyNoteColor(templateColor);
+        ApplyNoteColor();
     }
 
     public void SetSize(float x)

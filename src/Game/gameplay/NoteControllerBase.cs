@@ -75,12 +75,29 @@ public abstract class NoteControllerBase : MonoBehaviour, IPoolCreation
     public virtual void Tick(double t) => AdvanceTo(t);
 
     /// <summary>The creation step, run when the object is made and each time the pool hands it out again.</summary>
-    protected override void Awake() => OnCreated();
+    protected override void Awake() => RunCreation();
     protected virtual void OnCreated() { }
-    void IPoolCreation.RunCreationStep() => OnCreated();
+    void IPoolCreation.RunCreationStep() => RunCreation();
+
+    Color templateColor;
+    bool templateColorTaken;
+
+    /// <summary>The picture whose colour, as the template made it, a note without a colour of its own shows.</summary>
+    protected abstract SpriteRenderer? TemplateColorSource { get; }
+
+    void RunCreation()
+    {
+        if (!templateColorTaken)
+        {
+            templateColorTaken = true;
+            var source = TemplateColorSource;
+            templateColor = source != null ? source.color : Color.white;
+        }
+        OnCreated();
+    }
 
     /// <summary>The colour rule: a note without a colour of its own shows the template's.</summary>
-    protected void ApplyNoteColor(Color templateColor) =>
+    protected void ApplyNoteColor() =>
         SetColor(note.color == new Color(0, 0, 0, 0) ? templateColor : note.color);
 
     // Place and distance on the song clock ------------------------------------------------------

@@ -6,24 +6,16 @@ public class TapNoteController : NoteControllerBase
     public SpriteRenderer? sr, lightSr;
     public bool isEnter, isFail, isDown;
 
-    Color templateColor;
-    bool created;
-
     protected override string Kind => "Tap";
     public override bool awaitingPress => !isDown && !isFail;
 
-    protected override void OnCreated()
-    {
-        if (created) return;
-        created = true;
-        templateColor = sr != null ? sr.color : Color.white;
-    }
+    protected override SpriteRenderer? TemplateColorSource => sr;
 
     public override void Init(Datas.Note note, DiskManager diskManager)
     {
         isDown = isEnter = isFail = false;
         base.Init(note, diskManager);
-        ApplyNoteColor(templateColor);
+        ApplyNoteColor();
     }
 
     public override void SetColor(Color color)

@@ -12,15 +12,13 @@ public class TouchNoteController : HoldNoteController
     public float hitCorrect;
     public bool isTouching, isEnter, isFail;
 
-    Color templateColor;
-    bool created;
-
     protected override string Kind => "Touch";
     public override bool awaitingPress => !isTouching && !isFail;
 
+    protected override SpriteRenderer? TemplateColorSource => sr;
+
     protected override void OnCreated()
     {
-        if (!created) { created = true; templateColor = sr != null ? sr.color : Color.white; }
         lightSrWidthOffset = Width(lightSr) - Width(sr);
     }
 
@@ -33,7 +31,7 @@ public class TouchNoteController : HoldNoteController
         if (lightSr != null) lightSr.enabled = true;
         length = diskManager.speed * note.duration;
         SetSize(length);
-        ApplyNoteColor(templateColor);
+        ApplyNoteColor();
     }
 
     public void SetSize(float x)

@@ -18,6 +18,15 @@ public static class PanelParts
 
     public static void OnClick(Component panel, string name, Action action) => Button(panel, name)?.onClick.AddListener(action);
 
+    /// <summary>Checks the typed password and empties the box; a wrong one is told in a toast.</summary>
+    public static bool PasswordAccepted(InputManager? input, SDKManager sdk)
+    {
+        bool right = sdk.VerifyPassword(input?.password ?? "");
+        input?.Clear();
+        if (!right) sdk.Toast(ScreenTexts.WrongPassword);
+        return right;
+    }
+
     /// <summary>Writes a fixed text into the panel's content text.</summary>
     public static void SetContent(Component panel, string name, string text)
     {

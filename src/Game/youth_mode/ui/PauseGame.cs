@@ -20,9 +20,7 @@ public class PauseGame : MonoBehaviour
     public void OnClick_Confirm()
     {
         var sdk = SDKManager.GetInstance();
-        bool right = sdk.VerifyPassword(input?.password ?? "");
-        input?.Clear();
-        if (!right) { sdk.Toast(ScreenTexts.WrongPassword); return; }
+        if (!PanelParts.PasswordAccepted(input, sdk)) return;
         sdk.ClearTimer();
         sdk.RunCountdown();
         sdk.InitYouthModel();

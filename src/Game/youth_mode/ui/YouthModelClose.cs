@@ -16,9 +16,7 @@ public class YouthModelClose : MonoBehaviour
     public void OnClick_Confirm()
     {
         var sdk = SDKManager.GetInstance();
-        bool right = sdk.VerifyPassword(input?.password ?? "");
-        input?.Clear();
-        if (!right) { sdk.Toast(ScreenTexts.WrongPassword); return; }
+        if (!PanelParts.PasswordAccepted(input, sdk)) return;
         sdk.SavePassword("");
         sdk.StopCountdown();
         pages?.CloseAllPanels();
