@@ -60,6 +60,11 @@ public static class CustomAlbumImport
     public static bool ReadSongs(Album album, out ImportFailure? failure)
     {
         var folder = album.customDirectionPath;
+        if (!Directory.Exists(folder))
+        {
+            failure = new ImportFailure("import_error_no_folder", Album.FolderPart(folder).TrimStart('\\'));
+            return false;
+        }
         album.LoadFolder_LevelConfig();
         var songs = album.songNames ?? [];
         if (songs.All(string.IsNullOrWhiteSpace))

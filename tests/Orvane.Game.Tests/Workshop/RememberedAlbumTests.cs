@@ -61,6 +61,7 @@ public class RememberedAlbumTests
     [InlineData("missing chart", "One.lc")]
     [InlineData("damaged chart", "One.lc")]
     [InlineData("no songs listed", "config.txt")]
+    [InlineData("folder gone while the game runs", "Broken")]
     public void A_remembered_album_whose_charts_are_broken_shows_on_the_carousel_and_says_why_when_opened(string fault, string named)
     {
         using var w = new MenuWorld();
@@ -85,6 +86,7 @@ public class RememberedAlbumTests
         main = Restart();
         Assert.Equal(["Broken", "Kept"], CustomNames(main));
         Assert.Contains(Debug.RecentLines(), l => l.Contains("Remembered album folder is gone: Gone"));
+        if (fault == "folder gone while the game runs") Directory.Delete(broken, true);
 
         main.scrollSnap!.Focus(2);
         current!.Run(1f);
