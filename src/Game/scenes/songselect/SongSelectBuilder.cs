@@ -19,6 +19,8 @@ public static class SongSelectBuilder
     ];
 
     static readonly string[] DifficultyKeys = ["common_easy", "common_normal", "common_hard"];
+    /// <summary>Where a difficulty's name sits across its chip, clear of the chip's rounded left edge.</summary>
+    const float NameAt = 0.34f;
 
     public static AlbumManager Build(Transform ui)
     {
@@ -115,7 +117,7 @@ public static class SongSelectBuilder
         snap.isEffect = true;
         snap.effectDistance = EntrySpacing * 3;
         snap.edgeFade = EntrySpacing * 0.6f;
-        snap.scaleLerp = [Vector2.one, new Vector2(0.78f, 0.78f)];
+        snap.scaleLerp = [Vector2.one, new Vector2(0.88f, 0.88f)];
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
         panel.scrollSongNameTextPref = EntryTemplate;
@@ -186,7 +188,7 @@ public static class SongSelectBuilder
             var chip = Ui.Rect(row.transform, "Chip" + i, new Vector2(0.5f, 0.5f), new Vector2(300, 124), new Vector2((i - 1) * 330, 0));
             Ui.RoundedBox(chip, Color.white.WithAlpha(0.07f), 30, raycast: true);
             Ui.Image(Ui.Panel(chip.transform, "Frame"), Art.RoundedFrame(30, 3), DifficultyColors[i].WithAlpha(0.7f));
-            Loc.Label(Ui.Rect(chip.transform, "Name", new Vector2(0.3f, 0.5f), new Vector2(180, 60)), DifficultyKeys[i], 34, Palette.TextDim);
+            TextFit.Attach(Loc.Label(Ui.Rect(chip.transform, "Name", new Vector2(NameAt, 0.5f), new Vector2(180, 60)), DifficultyKeys[i], 34, Palette.TextDim));
             var level = Ui.Label(Ui.Rect(chip.transform, "Level", new Vector2(0.78f, 0.5f), new Vector2(110, 80)), "", 54, Color.white.WithAlpha(0.8f));
             level.fontStyle = FontStyle.Bold;
             int d = i;
@@ -200,8 +202,9 @@ public static class SongSelectBuilder
         var plate = Ui.Rect(row.transform, "Plate", new Vector2(0.5f, 0.5f), new Vector2(312, 134), new Vector2(-330, 0));
         panel.difficultyBgImg = Ui.RoundedBox(plate, DifficultyColors[0], 32);
         Ui.Image(Ui.Rect(plate.transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(420, 240)), Art.SoftGlow(128, 0.35f), Color.white).blend = BlendMode.Additive;
-        var name = Ui.Label(Ui.Rect(plate.transform, "Name", new Vector2(0.3f, 0.5f), new Vector2(190, 60)), "", 36, Color.white);
+        var name = Ui.Label(Ui.Rect(plate.transform, "Name", new Vector2(NameAt, 0.5f), new Vector2(190, 60)), "", 36, Color.white);
         name.fontStyle = FontStyle.Bold;
+        TextFit.Attach(name);
         panel.difficultyText = name;
         var degree = Ui.Label(Ui.Rect(plate.transform, "Level", new Vector2(0.78f, 0.5f), new Vector2(110, 90)), "", 62, Color.white);
         degree.fontStyle = FontStyle.Bold;
