@@ -22,8 +22,8 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
     /// <summary>Shows the custom album on the panel when it opens.</summary>
     public Text? albumNameText;
     public Image? albumLogoImage;
-    /// <summary>The picture shown for the album (the scene's stand-in when it has none of its own).</summary>
-    public Func<Album, Sprite?> logoOf = album => album.iconSprite;
+    /// <summary>Dresses the album's picture once it is in place (the scene's look for albums without one).</summary>
+    public Action<Album, Image>? dress;
     public GameObject? emptyHint;
 
     public string CONFIRM_UPDATE => LocalizationManager.Instance.GetValue("workshop_confirm_title_update") ?? "";
@@ -39,7 +39,8 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
         MainGameManager.Instance?.Focus(this);
         gameObject.SetActive(true);
         if (albumNameText != null) albumNameText.text = customAlbum?.name ?? "";
-        if (albumLogoImage != null) albumLogoImage.sprite = customAlbum == null ? null : logoOf(customAlbum);
+        if (albumLogoImage != null) albumLogoImage.sprite = customAlbum?.iconSprite;
+        if (albumLogoImage != null && customAlbum != null) dress?.Invoke(customAlbum, albumLogoImage);
         emptyHint?.SetActive(workshopItemList.Count == 0);
     }
 

@@ -10,9 +10,6 @@ public static class PlainLogo
     const int PictureSize = 256;
     static readonly Dictionary<int, Sprite> emblems = new();
 
-    /// <summary>The picture to show for <paramref name="album"/>: its own logo, or the emblem in its tint.</summary>
-    public static Sprite? PictureOf(Album album) => LogoLook.IsPlain(album.iconSprite) ? Emblem(TintIndex(album.name)) : album.iconSprite;
-
     /// <summary>A steady tint per name, from the official albums' accents.</summary>
     public static int TintIndex(string? name)
     {
@@ -67,7 +64,7 @@ public static class PlainLogo
     }
 
     /// <summary>Builds the initial and the name over a tile's picture (<paramref name="side"/> canvas units square).</summary>
-    public static PlainLogoView Build(RectTransform face, float side)
+    public static PlainLogoView Build(RectTransform face, float side, bool withName = true)
     {
         var root = Ui.Panel(face.transform, "PlainLogo");
         var view = root.gameObject.AddComponent<PlainLogoView>();
@@ -79,6 +76,7 @@ public static class PlainLogo
         name.fontStyle = FontStyle.Bold;
         name.shadowColor = Palette.Shadow;
         TextFit.Attach(name, maxLines: 2);
+        name.gameObject.SetActive(withName);
         view.initial = initial;
         view.title = name;
         foreach (var t in new[] { initial, name }) t.gameObject.tag = Utility.ScrollSnap.EffectFilterTag;
