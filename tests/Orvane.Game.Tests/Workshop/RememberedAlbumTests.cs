@@ -99,6 +99,8 @@ public class RememberedAlbumTests
         Assert.Contains(named, box.contentText!.text);
         Assert.False(main.albumManager!.isFocusing);
         Assert.Empty(main.albumList[2].levelConfigList);
+        // Its tile is highlighted again, so a tap after the box can try once more.
+        Assert.Equal(2, AlbumLogo.msFocusIndex);
         Assert.Contains(Debug.RecentLines(), l => l.Contains("Album not opened: Broken"));
     }
 
