@@ -13,7 +13,7 @@ public static class Program
         "  --if-stale        do nothing when the stamp names this generator and the content is there\n" +
         "  --check-audio     render one song per album style with levels and spectrograms into <folder>\n" +
         "  --check-pictures  paint logos, characters and backgrounds into contact sheets in <folder>\n" +
-        "  --check-charts    chart every official song (no audio) and print the album figures\n" +
+        "  --check-charts    chart every official song (no audio), print the album figures; exit 1 on a missed chart target\n" +
         "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet\n" +
         "  --check-timbre    render the songs (of one album, or all) and print how alike their timbres are";
 

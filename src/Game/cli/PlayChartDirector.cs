@@ -24,6 +24,8 @@ public class PlayChartDirector : MonoBehaviour
     public string? recordTo;
     public RunRecording? recording;
     public TextWriter output = Console.Out, errors = Console.Error;
+    /// <summary>The chart plays itself; the results say so.</summary>
+    public bool autoplay;
     public bool finished;
     /// <summary>The chart's name, and the results when the music is over.</summary>
     public Text? titleTxt, resultTxt;
@@ -76,11 +78,12 @@ public class PlayChartDirector : MonoBehaviour
         dm.SetEnterAnimation(false);
         var summary = PlayCommand.FormatSummary(chart!, difficulty, speed, dm, score);
         output.WriteLine(summary);
+        if (autoplay) output.WriteLine(PlayCommand.AutoplayLine);
         WriteReplay(dm, score);
         output.Flush();
         if (resultTxt != null)
         {
-            resultTxt.text = PlayCommand.FormatResultCard(dm, score);
+            resultTxt.text = PlayCommand.FormatResultCard(dm, score, autoplay);
             resultCard?.SetActive(true);
         }
         Invoke(nameof(Quit), QuitAfterResults);

@@ -225,6 +225,7 @@ public static class PlayCommand
         director.recordTo = options.record;
         if (options.record != null) director.recording = RunRecording.Attach(dm);
         director.output = stdout;
+        director.autoplay = options.autoplay;
         ChartLabels(director, chart, options);
         if (options.autoplay)
         {
@@ -278,14 +279,18 @@ public static class PlayCommand
 
     /// <summary>The results as shown on the field when the music is over, in the player's language like the
     /// timing chart under them.</summary>
-    public static string FormatResultCard(DiskManager dm, int score)
+    public static string FormatResultCard(DiskManager dm, int score, bool autoplay = false)
     {
         string[] ranks = { "S", "A", "B", "C", "D" };
-        return string.Format(CultureInfo.InvariantCulture,
+        var card = string.Format(CultureInfo.InvariantCulture,
             "<size=120>{0}</size>\n<size=64><color=#ffc86b>{1}</color></size>\n<color=#c07bff>{2} {3}</color>   <color=#5cf09a>{4} {5}</color>   <color=#ff556e>{6} {7}</color>\n{8} {9}",
             ScoreRules.FormatScore(score), ranks[DataManager.GetRank(score)], Word("summary_perfect", "Perfect"), dm.perfect,
             Word("summary_great", "Great"), dm.great, Word("summary_miss", "Miss"), dm.miss, Word("summary_max_combo", "Max combo"), dm.maxCombo);
+        return autoplay ? card + "\n<size=30><color=#ffc86b>" + Word("summary_autoplay_note", AutoplayLine) + "</color></size>" : card;
     }
+
+    /// <summary>Printed under the results of a run that played itself.</summary>
+    public const string AutoplayLine = "Autoplay: the chart played itself; no score is stored";
 
     static string Word(string key, string fallback)
     {

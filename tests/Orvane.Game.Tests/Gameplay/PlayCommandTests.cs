@@ -42,6 +42,28 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Auto_plays_every_note_perfect_and_says_on_its_results_that_it_was_autoplay()
+    {
+        using var f = new FieldFixture();
+        var runner = new HeadlessRunner(1f / 60f);
+        string path = WriteChart(f.dir, 8f);
+        var stdout = new StringWriter();
+        string card = "";
+        PlayCommand.Run(["play", path, "--auto"], stdout, TextWriter.Null, scene =>
+        {
+            runner.LoadScene(scene);
+            runner.RunUntil(() => Application.quitRequested, 60 * 20, "the run played itself to its end");
+            card = Component.FindObjectOfType<PlayChartDirector>()!.resultTxt!.text;
+            return 0;
+        });
+        string text = stdout.ToString();
+        Assert.Contains("Score 100000  Rank S", text);
+        Assert.Contains("Great 0  Good 0  Miss 0", text);
+        Assert.Contains(PlayCommand.AutoplayLine, text);
+        Assert.Contains(LocalizationManager.Display("summary_autoplay_note"), card);
+    }
+
+    [Fact]
     public void A_song_folder_plays_its_one_chart()
     {
         using var f = new FieldFixture();

@@ -25,6 +25,7 @@ public static class ChartGenerator
         // A busy song of a driving album reaches further into its fast layers than a sparer one.
         double drive = song.Plan.Style.ChartDrive * (1 + 0.4 * groove.Busyness);
         var feel = ChartFeel.Of(song, profile, rng, drive);
+        var reading = new GrooveReading(song, profile, groove, feel, reach);
         double lastStart = double.NegativeInfinity;
 
         foreach (var group in GroupByTime(cues))
@@ -35,21 +36,8 @@ public static class ChartGenerator
             bool accent = group.Any(c => c.Source == CueSource.Accent);
             var melody = group.Where(c => c.Source == CueSource.Melody).OrderByDescending(c => c.Strength).FirstOrDefault();
             bool hasMelody = group.Any(c => c.Source == CueSource.Melody);
-            var mark = groove.At(song, t);
-            // The sparest song of a calm album keeps its extra slots for the loud sections, and on Hard its tune to the groove.
-            bool sparest = groove.Busyness < -0.5 && reach == 0;
-            if (mark == GrooveMark.Extra && sparest && energy < 0.8 && song.Plan.Style.ChartDrive < 0.6) mark = GrooveMark.Off;
-            // Off the song's groove only the tune speaks: its held notes become holds the groove taps under.
-            bool tuneOnly = profile.Index > 0 && mark == GrooveMark.Off;
-            // Hard keeps the tune's fast runs whole.
-            bool run = profile.Index == 2 && hasMelody && melody.Length < 0.3 * spb;
-            // A chart that rated too low reaches for the rest of the tune, then for everything.
-            bool reachTune = reach >= 1 && hasMelody;
-            bool heldTune = hasMelody && melody.Length >= profile.TouchMinSeconds && !(sparest && profile.Index == 2);
-            if (tuneOnly && !accent && !run && !reachTune && !heldTune && reach < 3) continue;
-            double strength = tuneOnly
-                ? (hasMelody ? melody.Strength + feel.Lean(CueSource.Melody) : reach >= 3 ? group.Max(c => c.Strength) - 0.3 : 1)
-                : group.Max(c => c.Strength + feel.Lean(c.Source)) + (profile.Index == 0 ? feel.SlotBias(song, t) : GrooveBias(mark, profile, reach));
+            var (mark, weighed) = reading.Weigh(group, hasMelody ? melody : null, t, energy, accent);
+            if (weighed is not { } strength) continue;
             var sustain = group.FirstOrDefault(c => c.Source == CueSource.Sustain);
             bool hasSustain = group.Any(c => c.Source == CueSource.Sustain);
             // Melody and drums landing together is a stronger moment than either.
@@ -87,19 +75,6 @@ public static class ChartGenerator
         }
         return new Chart(0, placed);
     }
-
-    /// <summary>
-    /// How the song's groove weighs a moment: its figure's slots are taken, others left to the tune, so the drums
-    /// every song of an album shares do not give every chart one rhythm.
-    /// </summary>
-    /// <param name="reach">How far a chart that rated too low reaches past its own slots: Normal takes the extra ones too.</param>
-    private static double GrooveBias(GrooveMark mark, DifficultyProfile profile, int reach) => mark switch
-    {
-        GrooveMark.Core => 0.15,
-        GrooveMark.Extra when profile.Index == 2 => 0.05,
-        GrooveMark.Extra => reach > 0 ? 0 : -0.12,
-        _ => -1,
-    };
 
     /// <summary>Whether a tap doubles into a two-lane chord: accents always; Normal on the groove's loud core, Hard on
     /// any of its slots that are strong enough for the song's taste, driving albums most readily.</summary>

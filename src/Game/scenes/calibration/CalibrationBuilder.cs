@@ -25,27 +25,46 @@ public static class CalibrationBuilder
         Ui.Image(Ui.Panel(root.transform, "Shade"), Art.Gradient(new Color(0.06f, 0.04f, 0.2f, 0.6f), new Color(0.02f, 0.01f, 0.08f, 0.88f)), Color.white);
 
         var body = Ui.Panel(root.transform, "Body");
-        Header(body, panel);
+        Close(body, panel);
         TapArea(body);
-        Track(body, panel);
-        Readout(body, panel);
+        // One column in a tall window; in a wide one the words and Done stand left of the track and readout.
+        var words = Ui.Panel(body.transform, "Words");
+        Header(words, panel);
+        var controls = Ui.Panel(body.transform, "Controls");
+        Track(controls, panel);
+        Readout(controls, panel);
+        var tapHint = Ui.Rect(body.transform, "TapHint", new Vector2(0.5f, 0.5f), new Vector2(960, 50), new Vector2(0, -370));
+        Loc.Label(tapHint, "offset_ajustment_tap_zone", 28, Palette.TextDim);
+        var done = Ui.Panel(body.transform, "Done");
 
-        var confirm = Ui.Rect(body.transform, "Confirm", new Vector2(0.5f, 0f), new Vector2(440, 136), new Vector2(0, 220));
-        Ui.Image(Ui.Rect(body.transform, "ConfirmGlow", new Vector2(0.5f, 0f), new Vector2(680, 280), new Vector2(0, 220)), Art.Glow(256), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
+        var confirm = Ui.Rect(done.transform, "Confirm", new Vector2(0.5f, 0f), new Vector2(440, 136), new Vector2(0, 220));
+        Ui.Image(Ui.Rect(done.transform, "ConfirmGlow", new Vector2(0.5f, 0f), new Vector2(680, 280), new Vector2(0, 220)), Art.Glow(256), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         confirm.transform.SetAsLastSibling();
         Loc.Button(confirm, "offset_ajustment_confirm", 50, Palette.Accent, Color.white, panel.OnClick_Confirm).hoverScale = 1.07f;
         panel.confirmButton = confirm.gameObject;
+        // The track, its readout and the hint about where to tap stay inside the frame where taps count,
+        // Done below it.
+        var wide = body.gameObject.AddComponent<WideLayout>()
+            .Add(words, new Vector2(0, 625), new Vector2(980, 320), wideY: 180)
+            .Add(tapHint, Vector2.zero, new Vector2(960, 50), column: 0, wideY: -220)
+            .Add(done, new Vector2(0, -740), new Vector2(440, 136), column: 0, wideY: -600)
+            .Add(controls, new Vector2(0, -7.5f), new Vector2(920, 615), wideY: 20);
+        wide.maxScale = 1.35f;
 
         panel.anim = Anim.Panel(root.gameObject, group, body, new Vector2(0, -120));
         root.gameObject.SetActive(false);
         return panel;
     }
 
-    static void Header(RectTransform body, OffsetAjustmentManager panel)
+    static void Close(RectTransform body, OffsetAjustmentManager panel)
     {
         var close = Ui.Rect(body.transform, "Close", new Vector2(0f, 1f), new Vector2(220, 96), new Vector2(150, -90));
         Widgets.Pill(close, "common_back", 36, panel.Close);
         panel.closeButton = close.gameObject;
+    }
+
+    static void Header(RectTransform body, OffsetAjustmentManager panel)
+    {
         var title = Loc.Label(Ui.Rect(body.transform, "Title", new Vector2(0.5f, 1f), new Vector2(900, 110), new Vector2(0, -230)), "offset_ajustment_title", 70, Color.white);
         title.fontStyle = FontStyle.Bold;
         title.shadowColor = Palette.Shadow;
@@ -56,13 +75,13 @@ public static class CalibrationBuilder
         panel.tutorialText = first;
     }
 
-    /// <summary>A faint frame over the band in which taps count.</summary>
-    static void TapArea(RectTransform body)
+    /// <summary>A faint frame over the band in which taps count (its words go with the track).</summary>
+    static RectTransform TapArea(RectTransform body)
     {
         var area = Ui.Panel(body.transform, "TapArea", 40, CalibrationRules.Band + 30, 40, CalibrationRules.Band + 30);
         Ui.RoundedBox(area, Color.white.WithAlpha(0.035f), 40);
         Ui.Image(Ui.Panel(area.transform, "Frame"), Art.RoundedFrame(40, 2), Color.white.WithAlpha(0.14f));
-        Loc.Label(Ui.Rect(area.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(960, 50), new Vector2(0, 40)), "offset_ajustment_tap_zone", 28, Palette.TextDim);
+        return area;
     }
 
     static void Track(RectTransform body, OffsetAjustmentManager panel)

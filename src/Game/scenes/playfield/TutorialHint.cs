@@ -8,7 +8,7 @@ namespace Orvane.Scenes.Playfield;
 /// stay in sight all the way down their lanes, in tall and wide windows alike.</summary>
 public static class TutorialHint
 {
-    public const float CardWidth = 1040, CardHeight = 210, BottomGap = 22;
+    public const float CardWidth = 1040, CardHeight = 210, BottomGap = 22, WideScale = 1.25f;
     const float Padding = 30, Spacing = 22, KeysWidth = 388;
     const float TextWidth = CardWidth - 2 * Padding - Spacing - KeysWidth;
     const float CapTravel = 9;
@@ -40,6 +40,9 @@ public static class TutorialHint
         text.lineSpacing = 1.15f;
         text.shadowColor = Palette.Shadow;
         dm.toturialTipTxt = text;
+
+        // A wide window has room to show it larger, still under the judgement points.
+        hud.gameObject.AddComponent<WideLayout>().Add(card, Vector2.zero, new Vector2(CardWidth, CardHeight), wideY: BottomGap).maxScale = WideScale;
 
         card.gameObject.SetActive(false);
         dm.toturialTip = card.gameObject;
