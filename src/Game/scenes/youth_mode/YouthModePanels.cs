@@ -59,7 +59,7 @@ public static class YouthModePanels
         var (panel, page, card) = Page<YouthModelOpen>(parent, YouthModelPages.MODE_ON, 1180);
         YouthModeParts.Title(card, YouthTexts.OnTitle);
         YouthModeParts.Paragraph(card, 170, 520);
-        var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", YouthTexts.ChangePassword, "TurnOffBtn", YouthTexts.TurnOff, 214);
+        var (change, turnOff) = YouthModeParts.ButtonPair(card, "ChangePasswordBtn", YouthTexts.ChangePassword, "TurnOffBtn", YouthTexts.SwitchOff, 214);
         var backToGame = YouthModeParts.WideButton(card, PanelParts.BACK_BUTTON, YouthTexts.BackToGame, 60, primary: true);
         DialogKeys.Attach(page.gameObject, backToGame, backToGame);
         return (panel, change, turnOff);

@@ -15,7 +15,7 @@ public static class YouthTexts
         SetPassword = "youth_set_password", ConfirmPassword = "youth_confirm_password", ChangePassword = "youth_change_password",
         NewPassword = "youth_new_password", AgainPassword = "youth_again_password",
         Title = "youth_title", TurnOn = "youth_turn_on", Later = "youth_later", Back = "youth_back", Ok = "youth_ok",
-        SetHint = "youth_set_hint", OnTitle = "youth_on_title", TurnOff = "youth_turn_off", BackToGame = "youth_back_to_game",
+        SetHint = "youth_set_hint", OnTitle = "youth_on_title", TurnOff = "youth_turn_off", SwitchOff = "youth_switch_off", BackToGame = "youth_back_to_game",
         CurrentPassword = "youth_current_password", ForgotLink = "youth_forgot_link", ForgotTitle = "youth_forgot_title",
         EnterPassword = "youth_enter_password", TimeOverTitle = "youth_timeover_title", TimeOverHint = "youth_timeover_hint",
         ExitGame = "youth_exit_game", PlayOn = "youth_play_on", NightTitle = "youth_night_title", Badge = "youth_badge";
@@ -51,6 +51,7 @@ public static class YouthTexts
         [SetHint] = "请设置4位数字密码\n用于解除时间锁和关闭青少年模式",
         [OnTitle] = "青少年模式已开启",
         [TurnOff] = "关闭青少年模式",
+        [SwitchOff] = "关闭青少年模式",
         [BackToGame] = "返回游戏",
         [CurrentPassword] = "请输入当前的监护密码",
         [ForgotLink] = "忘记密码？",
