@@ -56,7 +56,8 @@ public static class DesktopHost
             {
                 double now = backend.Now;
                 loop.StepTo(now);
-                if (frames++ > 10) slowest = Math.Max(slowest, now - last);
+                if (frames++ == 0) StartupTimeline.FirstFrame();
+                if (frames > 11) slowest = Math.Max(slowest, now - last);
                 if (frames == 120) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
                 // Bytes a frame over the last complete stretch of 600 frames: the screen as it stands, warm.
                 if (frames % 600 == 0)

@@ -35,6 +35,7 @@ public static class GameState
         (typeof(FocusStack), FocusStack.ResetForTests),
         (typeof(LocalizationManager), LocalizationManager.ResetForTests),
         (typeof(TitleManager), TitleManager.ResetForTests),
+        (typeof(StartupTimeline), StartupTimeline.ResetForTests),
         (typeof(LaneKeyBindings), LaneKeyBindings.ResetForTests),
         (typeof(Vibration), Vibration.ResetForTests),
         (typeof(AlbumLogo), AlbumLogo.ResetForTests),

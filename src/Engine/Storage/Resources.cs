@@ -21,6 +21,9 @@ public static class Resources
     public static void Register(string path, Prefab prefab) => Register(path, () => prefab);
     public static void AddAssembly(Assembly asm) { if (!assemblies.Contains(asm)) assemblies.Add(asm); }
 
+    /// <summary>Is something registered or loaded at this path? Asks no provider, so nothing is made.</summary>
+    public static bool Has(string path) => cache.ContainsKey(path) || providers.ContainsKey(path);
+
     public static T? Load<T>(string path) where T : class
     {
         if (cache.TryGetValue(path, out var hit)) return hit as T;

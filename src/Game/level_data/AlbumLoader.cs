@@ -43,7 +43,7 @@ public sealed class AlbumLoader : MonoBehaviour
     {
         beginOwnAlbums?.Invoke();
         SetProgress(LOADING);
-        yield return new WaitForSeconds(StartWait);
+        yield return StartupTimeline.Wait(StartWait);
         if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();
         if (failedFile != null) yield break;
         yield return LoadWorkshopAlbums();
@@ -66,7 +66,7 @@ public sealed class AlbumLoader : MonoBehaviour
         if (music.Result != null) tutorial.musicClip = music.Result;
         else Debug.LogWarning("Tutorial music missing or unreadable: " + FileLabel(musicPath));
         DataManager.LoadToturialLevelConfig(tutorial);
-        yield return new WaitForSeconds(StepWait);
+        yield return StartupTimeline.Wait(StepWait);
 
         AssetBundle.UnloadAllAssetBundles(true);
 
@@ -112,7 +112,7 @@ public sealed class AlbumLoader : MonoBehaviour
 
             DataManager.albumList.Add(album);
             MarkOfficialScores(album);
-            yield return new WaitForSeconds(StepWait);
+            yield return StartupTimeline.Wait(StepWait);
         }
         isOfficialAlbumsLoaded = true;
     }
@@ -123,7 +123,7 @@ public sealed class AlbumLoader : MonoBehaviour
         // Read on a worker, one album at a time, so the loader keeps drawing its progress line.
         if (restoreOwnAlbums != null)
             yield return restoreOwnAlbums((n, count) => SetProgress(string.Format("{0} {1}/{2}", LOADING, n, count)));
-        yield return new WaitForSeconds(StepWait);
+        yield return StartupTimeline.Wait(StepWait);
     }
 
     IEnumerator LoadBackground(LevelConfig chart, string path)

@@ -13,11 +13,6 @@ public sealed partial class MainGameManager : MonoBehaviour, IFocus, IFocusStack
     public ScrollSnap? scrollSnap;
     public Prefab? albumLogoPref;
     public Animator? selectDot;
-    public AlbumManager? albumManager;
-    public PlayingManager? playingManager;
-    public SettingManager? settingManager;
-    public OffsetAjustmentManager? offsetAjustmentManager;
-    public WorkshopManager? workshopManager;
     public AudioClip? clickAlbumAudioClip;
     public Text? nameTxt, describeTxt;
     public Image? nameLightImg;

@@ -20,6 +20,7 @@ public sealed class TitleManager : MonoBehaviour
 
     protected override void Start()
     {
+        StartupTimeline.TitleShown();
         startButton?.SetActive(false);
         Invoke(nameof(ShowStartButton), StartButtonDelay);
         var gm = GameManager.Instance;

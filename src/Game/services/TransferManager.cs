@@ -30,13 +30,13 @@ public class TransferManager : MonoBehaviour
 
     IEnumerator ITransfer(string name, float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return StartupTimeline.Wait(delay);
         if (transferAnimator != null)
         {
             transferAnimator.gameObject.SetActive(true);
             transferAnimator.SetBool(EnterFlag, true);
         }
-        yield return new WaitForSeconds(CoverWait);
+        yield return StartupTimeline.Wait(CoverWait);
         var from = SceneManager.GetActiveScene().name;
         var load = SceneManager.LoadSceneAsync(name);
         while (!load.isDone) yield return null;

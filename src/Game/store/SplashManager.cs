@@ -43,11 +43,11 @@ public class SplashManager : MonoBehaviour
 
     public IEnumerator ShowSplash()
     {
-        yield return new WaitForSeconds(PhaseSeconds);
+        yield return StartupTimeline.Wait(PhaseSeconds);
         Show(infoText, false);
         Show(vexaLogo, false);
         Show(tipText, true);
-        yield return new WaitForSeconds(PhaseSeconds);
+        yield return StartupTimeline.Wait(PhaseSeconds);
         if (!PlayerPrefs.HasKey(AgreedKey))
         {
             privacyPolicy?.SetActive(true);

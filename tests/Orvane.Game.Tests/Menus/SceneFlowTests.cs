@@ -37,6 +37,12 @@ public class SceneFlowTests
         w.RunUntilScene("Title");
         Assert.Equal(5, DataManager.albumList.Count);
         Assert.True(MenuWorld.Find<TitleManager>().policyToggle!.isOn);
+        // One start-up line, counting the fixed waits on the way: the splash's two phases, the two transfers
+        // (0.5 s delay and 1.5 s cover, then a 1.5 s cover) and the loader's 1.5 s start and seven 0.2 s pauses.
+        var startup = Assert.Single(Debug.RecentLines(), l => l.Contains(StartupTimeline.TitleLinePrefix));
+        Assert.Contains(" 14.400 s of fixed waits", startup);
+        w.runner.Step(10);
+        Assert.Single(Debug.RecentLines(), l => l.Contains(StartupTimeline.TitleLinePrefix));
     }
 
     [Fact]

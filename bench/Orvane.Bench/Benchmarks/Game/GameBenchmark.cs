@@ -18,6 +18,8 @@ public sealed class GameBenchmark : IBenchmark
         if (types != null) tour.measuring = (screen, on) => types.on = on && !screen.StartsWith("entering", StringComparison.Ordinal);
         var start = tour.Start();
         rows.Add(new(Name, $"loader to title ({start.frames} frames)", $"slowest frame {Figures.Ms(start.slowestMs)}, gen0 {start.gen0}"));
+        if (tour.EnteringTitle is { } title)
+            rows.Add(new(Name, $"  {title.screen} ({title.frames} frames)", $"slowest frame {Figures.Ms(title.slowestMs)}", "< 50 ms", title.slowestMs < 50));
         foreach (var s in tour.Visit(settleFrames: context.Pick(120, 60), measureFrames: types != null ? 20000 : context.Pick(600, 120)))
         {
             bool song = s.screen.StartsWith("song,", StringComparison.Ordinal);

@@ -46,13 +46,17 @@ public sealed class GameTour : IDisposable
     public string Scene => SceneManager.GetActiveScene().name;
     bool Settled(string scene) => Scene == scene && !(GameManager.HasInstance && GameManager.Instance.transferManager!.isTransfering);
 
+    /// <summary>The title scene's first frames, from its load until it has settled (filled by <see cref="Start"/>).</summary>
+    public ScreenFigures? EnteringTitle { get; private set; }
+
     /// <summary>Loader to title: wall time and the slowest frame on the way.</summary>
     public ScreenFigures Start()
     {
         runner.LoadScene(GameScenes.Loader);
         // Frames here run far faster than real time, and the albums are read on workers in real time.
         var wall = Stopwatch.StartNew();
-        var title = Measure("loader to title", () => !Settled(GameScenes.Title) && wall.Elapsed.TotalSeconds < 300, int.MaxValue);
+        var title = Measure("loader to title", () => Scene != GameScenes.Title && wall.Elapsed.TotalSeconds < 300, int.MaxValue);
+        EnteringTitle = Entering("entering the title", () => !Settled(GameScenes.Title), 60 * 30);
         runner.RunUntil(() => Component.FindObjectOfType<TitleManager>()?.startButton?.activeSelf == true, 1200, "start button (scene " + Scene + ", " + Component.FindObjectOfType<AlbumLoader>()?.progressTxt?.text + " " + Component.FindObjectOfType<AlbumLoader>()?.failedFile + ")");
         return title;
     }
@@ -62,13 +66,14 @@ public sealed class GameTour : IDisposable
         yield return Still("title", settleFrames, measureFrames);
 
         runner.PressKey(KeyCode.Return);
-        yield return Measure("entering the carousel", () => !Settled(GameScenes.MainGame), 60 * 30);
+        yield return Entering("entering the carousel", () => !Settled(GameScenes.MainGame), 60 * 30);
         yield return Still("carousel", settleFrames, measureFrames);
 
         var main = MainGameManager.Instance!;
+        foreach (var panel in Panels(main)) yield return panel;
         runner.PressKey(KeyCode.Return);
         var songs = main.albumManager!;
-        yield return Measure("entering song selection", () => !(songs.isFocusing && !songs.isAnimating), 60 * 10);
+        yield return Entering("entering song selection", () => !(songs.isFocusing && !songs.isAnimating), 60 * 10);
         yield return Still("song selection", settleFrames, measureFrames);
 
         var play = main.playingManager!;
@@ -78,13 +83,48 @@ public sealed class GameTour : IDisposable
         // The music is read on a worker in real time while frames run far faster: a generous budget.
         yield return Measure("entering play", () => !dm.isGameStart, 60 * 60 * 30);
         yield return Song("first play of the song", dm);
-        yield return Measure("entering results", () => !(summary.gameObject.activeSelf && !summary.isAnimating), 60 * 20);
+        yield return Entering("entering results", () => !(summary.gameObject.activeSelf && !summary.isAnimating), 60 * 20);
         yield return Still("results", settleFrames, measureFrames);
 
         // Return on the results plays the song again: the pools are warm now.
         runner.PressKey(KeyCode.Return);
         runner.RunUntil(() => dm.isGameStart, 60 * 60 * 30, "second run");
         yield return Song("song, played again", dm);
+    }
+
+    /// <summary>The panels opened from the carousel: settings, calibration, and the tutorial (as a first start
+    /// goes: calibration, then its confirmation opens the tutorial's run), each closed again.</summary>
+    IEnumerable<ScreenFigures> Panels(MainGameManager main)
+    {
+        var settings = main.settingManager!;
+        main.OpenSetting();
+        yield return Entering("entering settings", () => !(main.IsFocusing(settings) && !settings.isAnimating), 60 * 10);
+        BackToCarousel(main);
+
+        var calibration = main.offsetAjustmentManager!;
+        calibration.Open();
+        yield return Entering("entering calibration", () => !(main.IsFocusing(calibration) && !calibration.isAnimating), 60 * 10);
+        BackToCarousel(main);
+
+        int played = SaveManager.saveData.playTimes;
+        SaveManager.saveData.playTimes = 0;
+        main.PlayToturialLevel();
+        runner.RunUntil(() => main.IsFocusing(calibration) && !calibration.isAnimating, 60 * 10, "calibration before the tutorial");
+        calibration.OnClick_Confirm();
+        var dm = main.playingManager!.diskManager!;
+        // The tutorial's music is read on a worker in real time while frames run far faster: a generous budget.
+        yield return Entering("entering the tutorial", () => !dm.isGameStart, 60 * 60 * 30);
+        SaveManager.saveData.playTimes = played;
+        main.playingManager.Close();
+        runner.RunUntil(() => main.isFocusing && !main.playingManager.gameObject.activeSelf, 60 * 10, "carousel after the tutorial");
+        runner.Run(1f);
+    }
+
+    void BackToCarousel(MainGameManager main)
+    {
+        main.Back();
+        runner.RunUntil(() => main.isFocusing, 60 * 10, "carousel again");
+        runner.Run(1f);
     }
 
     /// <summary>A run played by the perfect player, measured after its first second (spectra and effects
@@ -108,6 +148,16 @@ public sealed class GameTour : IDisposable
         int left = frames;
         return Measure(name, () => left-- > 0, frames);
     }
+
+    /// <summary>Entering a screen: until it has settled, and half a second more, for the work a screen leaves to
+    /// the frames after its first (panels made one a frame).</summary>
+    ScreenFigures Entering(string name, Func<bool> settling, int maxFrames)
+    {
+        int after = AfterSettling;
+        return Measure(name, () => settling() || after-- > 0, maxFrames + AfterSettling);
+    }
+
+    const int AfterSettling = 30;
 
     ScreenFigures Measure(string name, Func<bool> more, int maxFrames, Action? beforeFrame = null, Func<bool>? countFrame = null)
     {

@@ -11,6 +11,9 @@ public static class MainGameScene
 
     public static void Build()
     {
+        // The service holder (pools, cursor, transfers) is there from the scene's first frame, as after any start;
+        // the panels made later no longer bring it.
+        _ = GameManager.Instance;
         new GameObject("Main Camera").AddComponent<Camera>().backgroundColor = Palette.SkyBottom;
         var ui = Ui.Canvas("UI");
         var main = ui.gameObject.AddComponent<MainGameManager>();
@@ -26,20 +29,41 @@ public static class MainGameScene
         BuildCarousel(ui.transform, main);
         BuildInfo(ui.transform, main);
 
-        main.albumManager = SongSelect.SongSelectBuilder.Build(ui.transform);
-        main.albumManager.closedEvent.AddListener(main.FocusCurCollectionLogo);
-        main.settingManager = SettingsPanel.Build(ui.transform);
-        main.offsetAjustmentManager = Calibration.CalibrationBuilder.Build(ui.transform);
-        main.workshopManager = WorkshopPanel.Build(ui.transform);
-        main.playingManager = MainPanels.Playing(ui.transform);
-        main.playingManager.closingEvent.AddListener(() =>
-        {
-            main.albumManager?.UpdateCurrentSong();
-            main.albumManager?.leaderboardPanel?.UpdateLeaderboard();
-        });
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
-        main.albumManager.msgbox_group = MessageBoxView.Build(ui.transform);
+        var messageBox = MessageBoxView.Build(ui.transform);
+        BuildPanelsLater(ui, main, picker.transform, messageBox);
+    }
+
+    /// <summary>The panels over the carousel are hidden when it opens: each is made in a frame of its own after
+    /// the carousel's first (the cover of the scene change is still up), in the order they sit, below the
+    /// folder picker and the message box.</summary>
+    static void BuildPanelsLater(RectTransform ui, MainGameManager main, Transform picker, GameObject messageBox)
+    {
+        var builds = ui.gameObject.AddComponent<BuildQueue>();
+        main.panelBuilds = builds;
+        void UnderPicker(Component panel) => panel.transform.SetSiblingIndex(picker.GetSiblingIndex());
+        builds.Add(() =>
+        {
+            var songs = SongSelect.SongSelectBuilder.Build(ui.transform);
+            UnderPicker(songs);
+            songs.closedEvent.AddListener(main.FocusCurCollectionLogo);
+            songs.msgbox_group = messageBox;
+            main.albumManager = songs;
+        });
+        builds.Add(() => { var settings = SettingsPanel.Build(ui.transform); UnderPicker(settings); main.settingManager = settings; });
+        builds.Add(() => { var calibration = Calibration.CalibrationBuilder.Build(ui.transform); UnderPicker(calibration); main.offsetAjustmentManager = calibration; });
+        builds.Add(() => { var workshop = WorkshopPanel.Build(ui.transform); UnderPicker(workshop); main.workshopManager = workshop; });
+        builds.Add(() =>
+        {
+            var play = MainPanels.Playing(ui.transform);
+            play.closingEvent.AddListener(() =>
+            {
+                main.albumManager?.UpdateCurrentSong();
+                main.albumManager?.leaderboardPanel?.UpdateLeaderboard();
+            });
+            main.playingManager = play;
+        });
     }
 
     static void BuildTopBar(Transform ui, MainGameManager main)

@@ -19,7 +19,8 @@ public static class CharacterPortraits
             if (string.IsNullOrEmpty(folder) || !File.Exists(folder + PictureFile)) continue;
             var file = folder + PictureFile;
             var path = string.Format(SummaryManager.PortraitResource, album.name);
-            if (Resources.Load<Prefab>(path) != null) continue;
+            // Asking for the resource would make it (decoding its picture): only whether it is there.
+            if (Resources.Has(path)) continue;
             Sprite? picture = null;
             Resources.Register(path, new Prefab("portrait", () => Build(picture ??= Load(file))));
         }

@@ -8,13 +8,17 @@ namespace Orvane.Scenes.SongSelect;
 public static class AlbumPortraits
 {
     static readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Task<Texture2D?>> decoding = new(StringComparer.Ordinal);
 
+    /// <summary>Registers each official album's portrait; the pictures start decoding on a worker now, so the
+    /// screen that first shows one does not wait for it.</summary>
     public static void Register()
     {
         for (int i = 0; i < AlbumLoader.officialAlbumFolders.Length; i++)
         {
             var folder = AlbumLoader.officialAlbumFolders[i];
             var accent = Palette.AlbumAccent(i);
+            if (!pictures.ContainsKey(folder) && !decoding.ContainsKey(folder)) decoding[folder] = Task.Run(() => Decode(folder));
             Resources.Register(string.Format(AlbumManager.PortraitResource, folder), () =>
                 Picture(folder) is { } picture ? new Prefab("portrait", () => Build(picture, accent)) : new object());
         }
@@ -23,14 +27,22 @@ public static class AlbumPortraits
     static Sprite? Picture(string folder)
     {
         if (pictures.TryGetValue(folder, out var known) && known) return known;
+        var texture = decoding.Remove(folder, out var task) ? task.GetAwaiter().GetResult() : Decode(folder);
+        return pictures[folder] = texture != null ? Sprite.Create(texture) : null;
+    }
+
+    static Texture2D? Decode(string folder)
+    {
         var file = Path.Combine(DataPaths.ContentFolder, "Albums", folder, Album.CharacterFileName);
-        Sprite? sprite = null;
         try
         {
-            if (File.Exists(file) && Texture2D.Decode(File.ReadAllBytes(file), folder + " portrait") is { } texture) sprite = Sprite.Create(texture);
+            return File.Exists(file) ? Texture2D.Decode(File.ReadAllBytes(file), folder + " portrait") : null;
         }
-        catch (IOException e) { Debug.LogWarning("Portrait unreadable: " + e.Message); }
-        return pictures[folder] = sprite;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Portrait unreadable: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Fills whatever frame it is put in, the picture kept in proportion.</summary>
@@ -52,5 +64,9 @@ public static class AlbumPortraits
         return go;
     }
 
-    public static void ResetForTests() => pictures.Clear();
+    public static void ResetForTests()
+    {
+        pictures.Clear();
+        decoding.Clear();
+    }
 }
