@@ -1,4 +1,8 @@
+using Orvane.Datas;
+using Orvane.Game.Tests.PlayScreen;
 using Orvane.Game.Tests.SongSelect;
+using Orvane.Game.Tests.Visuals;
+using Orvane.Game.Tests.YouthMode;
 using Orvane.Platform;
 
 namespace Orvane.Game.Tests.Menus;
@@ -53,5 +57,45 @@ public class LegibleTextTests
         using var f = new SongSelectFixture(width: 1280, height: 720);
         f.Open();
         AssertReadable(f.panel, "song selection");
+    }
+
+    [Theory]
+    [InlineData(LocalizationManager.Language.EN)]
+    [InlineData(LocalizationManager.Language.CN)]
+    public void Pause_panel_reads_and_fits_at_1280x720(LocalizationManager.Language language)
+    {
+        using var f = new PlayFixture(width: 1280, height: 720);
+        LocalizationManager.Instance.SetLanguage(language);
+        f.Song(20f, PlayFixture.Tap(Note.Direction.Up, 10f));
+        f.OpenAndStart();
+        f.Run(0.5f);
+        f.Press(KeyCode.Escape);
+        f.RunUntil(() => !f.pause.isAnimating, "pause panel open");
+        WindowFit.Texts(f.pause.gameObject, LeastPixels);
+    }
+
+    public static TheoryData<string, LocalizationManager.Language> YouthCards()
+    {
+        var data = new TheoryData<string, LocalizationManager.Language>();
+        foreach (var panel in ScreenFixture.AllPanels.Where(p => p != "YouthModelFloat"))
+            foreach (var language in new[] { LocalizationManager.Language.EN, LocalizationManager.Language.CN }) data.Add(panel, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(YouthCards))]
+    public void Youth_mode_cards_read_and_fit_at_1280x720(string panel, LocalizationManager.Language language)
+    {
+        using var fx = new ScreenFixture(1280, 720);
+        LocalizationManager.Instance.SetLanguage(language);
+        fx.GuardianOn();
+        fx.Start(YouthFixture.ValidBuilder().SetContact("guardian.helpdesk@orvane.example").SetNormalPlayTime(1.25f));
+        fx.Pages.OpenPanelByName(panel);
+        fx.Settle();
+        var page = fx.Panel(panel);
+        Assert.Contains(page.GetComponentsInChildren<Text>(), t => t.text.Length > 0);
+        WindowFit.Texts(page.gameObject, LeastPixels);
+        var card = Orvane.YouthMode.Core.Utils.GetChildrenComponent<RectTransform>(page, "Card")!.ScreenBounds();
+        Assert.True(card.y >= 0 && card.yMax <= Screen.height, $"{panel}: the card at {card} leaves the window");
     }
 }

@@ -16,7 +16,7 @@ public static class WindowFit
             string name = text.transform.parent!.name + "/" + text.name;
             Assert.True(b.x >= -0.5f && b.xMax <= width + 0.5f && b.y >= -0.5f && b.yMax <= height + 0.5f,
                 $"{width}x{height}: {name} \"{text.text}\" at {b} leaves the window");
-            float pixels = text.fontSize * b.height / text.rectTransform.rect.height;
+            float pixels = text.shownSize * b.height / text.rectTransform.rect.height;
             Assert.True(pixels >= minPixels, $"{width}x{height}: {name} \"{text.text}\" is {pixels:0.0} px");
             boxes[name] = new Rect(b.x / width, b.y / height, b.width / width, b.height / height);
         }

@@ -16,9 +16,9 @@ public sealed class ScreenFixture : IDisposable
     public readonly YouthFixture youth = new();
     public readonly HeadlessRunner runner;
 
-    public ScreenFixture()
+    public ScreenFixture(int width = 1080, int height = 1920)
     {
-        runner = new HeadlessRunner(1f / 30f);
+        runner = new HeadlessRunner(1f / 30f, width, height);
         SDKManager.UseScreensForTests(null);
         YouthModeLayout.Register();
     }

@@ -23,8 +23,9 @@ public sealed class DialogKeys : MonoBehaviour
     static void KeyCap(Button button, string key)
     {
         var rt = button.GetComponent<RectTransform>()!;
-        var cap = Ui.Label(Ui.Rect(rt.transform, "KeyCap", new Vector2(0.5f, 0f), new Vector2(200, 34), new Vector2(0, -24)), key, 24, Palette.TextDim);
+        var cap = Ui.Label(Ui.Rect(rt.transform, "KeyCap", new Vector2(0.5f, 0f), new Vector2(200, 44), new Vector2(0, -24)), key, 24, Palette.TextDim);
         cap.raycastTarget = false;
+        cap.keepLegible = true;
     }
 
     protected override void OnEnable() => shownFor = 0;

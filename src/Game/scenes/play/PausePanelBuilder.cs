@@ -6,6 +6,8 @@ namespace Orvane.Scenes.Play;
 /// and the 2, 1 countdown that shows while the run waits to go on.</summary>
 public static class PausePanelBuilder
 {
+    const float CardWidth = 820, CardHeight = 1000;
+
     public static PauseManager Build(Transform parent, PlayingManager screen)
     {
         var canvas = Ui.Canvas("PauseCanvas", PlayScreenBuilder.PauseOrder);
@@ -17,7 +19,11 @@ public static class PausePanelBuilder
         pause.playingManager = screen;
         Veil(panel.transform);
 
-        var card = Ui.Rect(panel.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(820, 1000), new Vector2(0, 20));
+        // The card grows in a wide window (its print would be tiny there); the holder takes the scale, so the
+        // card's own slide in and out is left alone.
+        var holder = Ui.Panel(panel.transform, "CardHolder");
+        var card = Ui.Rect(holder.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0, 20));
+        panel.gameObject.AddComponent<WideLayout>().Add(holder, new Vector2(0, 20), new Vector2(CardWidth, CardHeight));
         Ui.RoundedBox(card, Palette.Panel, 48, raycast: true);
         Ui.Image(Ui.Panel(card.transform, "Frame"), Art.RoundedFrame(48, 3), Color.white.WithAlpha(0.16f));
         var glow = Ui.Image(Ui.Rect(card.transform, "TopGlow", new Vector2(0.5f, 1), new Vector2(760, 300), new Vector2(0, -40)), Art.Glow(256), Palette.Accent.WithAlpha(0.35f));

@@ -22,7 +22,11 @@ public static class YouthModeParts
         page.gameObject.SetActive(false);
         var group = page.gameObject.AddComponent<CanvasGroup>();
         Ui.Image(Ui.Panel(page.transform, "Dim"), null, Dim, raycast: true);
-        var card = Ui.Rect(page.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight));
+        // In a wide window the card grows to keep its print readable; the holder takes that scale, since the
+        // card's own scale is the opening and closing motion's.
+        var holder = Ui.Panel(page.transform, "CardHolder");
+        var card = Ui.Rect(holder.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight));
+        page.gameObject.AddComponent<WideLayout>().Add(holder, Vector2.zero, new Vector2(CardWidth, cardHeight));
         Ui.RoundedBox(card, CardColor, 44, raycast: true);
         var rim = Ui.Panel(card.transform, "Rim");
         Ui.Image(rim, Art.RoundedFrame(44, 3), Palette.Accent.WithAlpha(0.45f));
