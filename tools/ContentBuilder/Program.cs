@@ -14,7 +14,8 @@ public static class Program
         "  --check-audio     render one song per album style with levels and spectrograms into <folder>\n" +
         "  --check-pictures  paint logos, characters and backgrounds into contact sheets in <folder>\n" +
         "  --check-charts    chart every official song (no audio), print the album figures; exit 1 on a missed chart target\n" +
-        "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet\n" +
+        "  --check-content   <content folder> <folder>: decode what was written; levels, spectrograms, contact sheet;\n" +
+        "                    exit 1 on a missed chart, sound or picture target\n" +
         "  --check-timbre    render the songs (of one album, or all) and print how alike their timbres are";
 
     public static int Main(string[] args)

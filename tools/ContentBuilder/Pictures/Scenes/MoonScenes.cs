@@ -116,16 +116,17 @@ public static class MoonScenes
             float bottom = h * (0.25f + 0.3f * wave);
             float rays = 0.5f + 0.5f * MathF.Sin(x / (9 * s) + 3 * noise.Fbm(u * 6, phase, 3));
             float fall = y < bottom ? MathF.Exp(-(bottom - y) / (260 * s)) : MathF.Exp(-(y - bottom) / (14 * s));
-            var col = pal.Glow.Lerp(pal.NebulaB, Shapes.Smoothstep(bottom - 300 * s, bottom, y));
-            return (col, 0.55f * fall * (0.4f + 0.6f * rays) * Shapes.Smoothstep(0.05f, 0.25f, y / h));
+            // Brightest along the hem, fading upwards into the accent.
+            var col = pal.Accent.Lerp(pal.Glow, Shapes.Smoothstep(bottom - 320 * s, bottom, y));
+            return (col, 0.85f * fall * (0.4f + 0.6f * rays) * Shapes.Smoothstep(0.05f, 0.25f, y / h));
         };
         Painter.Light(c, (x, y) => y < lake ? veil(x, y) : (pal.Glow, 0));
-        var rock = pal.SkyTop.Lerp(pal.NebulaA, 0.2f).WithAlpha(1);
+        var rock = pal.SkyBottom.Scale(0.3f).WithAlpha(1);
         var ridge = new List<(float X, float Y)>();
         for (float x = -40 * s; x <= w + 40 * s; x += (float)rng.Range(50, 130) * s)
             ridge.Add((x, lake - (float)rng.Range(20, 200) * s));
         Landscape.Ground(c, x => Scenery.RidgeAt(ridge, x), rock, s);
-        Landscape.Water(c, lake, pal.SkyTop.Scale(0.5f).WithAlpha(1), rock.Scale(0.9f).WithAlpha(1), s, noise);
+        Landscape.Water(c, lake, pal.SkyBottom.Scale(0.2f).WithAlpha(1), pal.NebulaB.Scale(0.5f).WithAlpha(1), s, noise);
         // The reflection: the veils and mountains mirrored, dimmed, below the shore.
         Painter.Light(c, (x, y) =>
         {

@@ -123,8 +123,8 @@ public static class StormScenes
             return (pal.SkyTop.Lerp(pal.SkyBottom, 0.3f + 0.4f * n), Shapes.Cover(y - edge, 30 * s) * 0.95f);
         });
         // The sea: rows of waves in perspective, each lit along its crest where the wave stands high.
-        var dark = pal.SkyTop.Scale(0.8f).WithAlpha(1);
-        var foam = pal.Accent.Lerp(pal.Glow, 0.3f);
+        var dark = pal.SkyBottom.Scale(0.35f).WithAlpha(1);
+        var foam = pal.Accent.Lerp(pal.Glow, 0.5f);
         Painter.Shade(c, (x, y) =>
         {
             if (y < sea) return (dark, 0);
