@@ -71,7 +71,7 @@ public static class GameState
     static readonly Type[] caches =
     [
         typeof(Scenes.Art), typeof(Scenes.FieldArt), typeof(Scenes.Sounds), typeof(PlayArt), typeof(SongSelectArt),
-        typeof(Scenes.Playfield.KeyCaps), typeof(Scenes.Playfield.TutorialHint), typeof(Scenes.FolderBrowserView),
+        typeof(Scenes.Playfield.KeyCaps), typeof(Scenes.Playfield.TutorialHint), typeof(Scenes.FolderBrowserView), typeof(Scenes.PlainLogo),
         typeof(Scenes.Calibration.MetronomeClicks), typeof(DiskManager), typeof(NoteControllerBase), typeof(ScoreTip),
         typeof(FieldJson), typeof(JsonCodecs), typeof(ScalarCodecs), typeof(JavaProxy), typeof(OsNetworkReachability),
     ];

@@ -73,12 +73,18 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             int cp = Codepoints.Next(text, ref i, end);
             if (Codepoints.IsBlank(cp)) continue;
-            var (face, real) = chain.Resolve(cp);
-            if (face < 0) continue;
-            long key = Key(face, real);
-            if (tier.glyphs.ContainsKey(key)) continue;
-            if (tier.queued.Add(key)) { tier.pending[face].Add(real); anyQueued = true; }
+            Queue(tier, cp);
+            if (SidewaysArrowTurn(cp) != 0) Queue(tier, UpArrow);
         }
+    }
+
+    void Queue(Tier tier, int cp)
+    {
+        var (face, real) = chain.Resolve(cp);
+        if (face < 0) return;
+        long key = Key(face, real);
+        if (tier.glyphs.ContainsKey(key)) return;
+        if (tier.queued.Add(key)) { tier.pending[face].Add(real); anyQueued = true; }
     }
 
     /// <summary>Rasterises everything requested since the last call (one batch per size and face).</summary>
@@ -197,7 +203,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             int cp = Codepoints.Next(text, ref i, end);
             float advance = chain.AdvanceEm(cp) * size;
-            if (!Codepoints.IsBlank(cp))
+            if (SidewaysArrowTurn(cp) is var turn and not 0 && DrawTurnedUpArrow(tier, pen, advance, baseline, size, turn, tint)) { }
+            else if (!Codepoints.IsBlank(cp))
             {
                 var (face, real) = chain.Resolve(cp);
                 if (face >= 0 && tier.glyphs.TryGetValue(Key(face, real), out var g) && !g.empty && g.page < tier.pages.Count)
@@ -209,6 +216,23 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
             pen += advance;
         }
+    }
+
+    const int UpArrow = 0x2191;
+
+    /// <summary>Fonts draw the sideways arrows flatter than the upright ones, so key hints would show ← and →
+    /// smaller than ↑ and ↓: the sideways ones are drawn as the upright glyph turned, the same size.</summary>
+    public static float SidewaysArrowTurn(int codepoint) => codepoint switch { 0x2190 => -90, 0x2192 => 90, _ => 0 };
+
+    bool DrawTurnedUpArrow(Tier tier, float pen, float advance, float baseline, float size, float turn, RColor tint)
+    {
+        var (face, real) = chain.Resolve(UpArrow);
+        if (face < 0 || !tier.glyphs.TryGetValue(Key(face, real), out var g) || g.empty || g.page >= tier.pages.Count) return false;
+        float k = size / tier.faceEm[face];
+        float w = g.source.Width * k, h = g.source.Height * k;
+        var centre = new NVector2(pen + advance / 2, baseline + g.top * k + h / 2);
+        RL.DrawTexturePro(tier.pages[g.page].texture, g.source, new Rectangle(centre.X, centre.Y, w, h), new NVector2(w / 2, h / 2), turn, tint);
+        return true;
     }
 
     public void Dispose()

@@ -14,6 +14,10 @@ public sealed class Canvas : MonoBehaviour
     public static float ScaleFactor => MathF.Min(Screen.width / ReferenceResolution.x, Screen.height / ReferenceResolution.y);
     public static Vector2 CanvasSize => new(Screen.width / ScaleFactor, Screen.height / ScaleFactor);
 
+    /// <summary>The least size of small print that must stay readable, canvas units: 2.2% of the canvas's short
+    /// side, about 16 pixels in a 1280 × 720 window and 12 in a 540 × 960 one, growing with the window.</summary>
+    public static float LegibleTextSize => 0.0222f * MathF.Min(CanvasSize.x, CanvasSize.y);
+
     /// <summary>Screen pixels (origin bottom-left) to canvas units.</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 }

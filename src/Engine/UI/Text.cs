@@ -17,6 +17,11 @@ public class Text : Graphic
     /// <summary>Soft shadow under the letters, for text over busy pictures.</summary>
     public Color shadowColor = Color.clear;
     public Vector2 shadowOffset = new(3, -3);
+    /// <summary>Small print that must stay readable: never laid out below <see cref="Canvas.LegibleTextSize"/>.</summary>
+    public bool keepLegible;
+
+    /// <summary>The size the text is laid out and drawn at.</summary>
+    public float shownSize => keepLegible ? MathF.Max(fontSize, Canvas.LegibleTextSize) : fontSize;
 
     readonly List<TextLayout.Line> lines = new();
     string? cachedText; float cachedSize, cachedWidth, cachedSpacing; Color cachedColor; bool cachedRich; ITextMeasurer? cachedMeasurer;
@@ -32,12 +37,13 @@ public class Text : Graphic
     {
         get
         {
-            if (ReferenceEquals(widthText, content) && widthSize == fontSize && widthRich == supportRichText
+            float size = shownSize;
+            if (ReferenceEquals(widthText, content) && widthSize == size && widthRich == supportRichText
                 && widthSpacing == lineSpacing && ReferenceEquals(widthMeasurer, TextLayout.measurer)) return widthValue;
             widthLines ??= new List<TextLayout.Line>();
-            TextLayout.Layout(content, fontSize, color, supportRichText, 0, lineSpacing, widthLines);
+            TextLayout.Layout(content, size, color, supportRichText, 0, lineSpacing, widthLines);
             float w = 0; foreach (var l in widthLines) w = MathF.Max(w, l.width);
-            widthText = content; widthSize = fontSize; widthRich = supportRichText; widthSpacing = lineSpacing;
+            widthText = content; widthSize = size; widthRich = supportRichText; widthSpacing = lineSpacing;
             widthMeasurer = TextLayout.measurer; widthValue = w;
             return w;
         }
@@ -51,10 +57,11 @@ public class Text : Graphic
     void Relayout()
     {
         float width = horizontalOverflow == HorizontalWrapMode.Wrap ? rectTransform.rect.width : 0;
-        if (ReferenceEquals(cachedText, content) && cachedSize == fontSize && cachedWidth == width && cachedColor == color
+        float size = shownSize;
+        if (ReferenceEquals(cachedText, content) && cachedSize == size && cachedWidth == width && cachedColor == color
             && cachedRich == supportRichText && cachedSpacing == lineSpacing && ReferenceEquals(cachedMeasurer, TextLayout.measurer)) return;
-        TextLayout.Layout(content, fontSize, color, supportRichText, width, lineSpacing, lines);
-        cachedText = content; cachedSize = fontSize; cachedWidth = width; cachedColor = color; cachedRich = supportRichText;
+        TextLayout.Layout(content, size, color, supportRichText, width, lineSpacing, lines);
+        cachedText = content; cachedSize = size; cachedWidth = width; cachedColor = color; cachedRich = supportRichText;
         cachedSpacing = lineSpacing; cachedMeasurer = TextLayout.measurer;
     }
 

@@ -14,6 +14,9 @@ public sealed class AlbumLogo : MonoBehaviour
     /// <summary>[0] highlighted, [1] normal.</summary>
     public Color[] bgColors = { Color.white, new(1, 1, 1, 0.3f) };
     public GameObject? lockedObj;
+    /// <summary>Dresses the tile for its album once its own picture is in place (the scene's look for
+    /// albums without one).</summary>
+    public Action<Album, Image>? dress;
     public bool isLocked;
     public int index;
 
@@ -27,7 +30,11 @@ public sealed class AlbumLogo : MonoBehaviour
     {
         manager = owner;
         index = tileIndex;
-        if (iconImg != null) iconImg.sprite = album.iconSprite;
+        if (iconImg != null)
+        {
+            iconImg.sprite = album.iconSprite;
+            dress?.Invoke(album, iconImg);
+        }
         isLocked = album.isLocked;
         lockedObj?.SetActive(isLocked);
     }

@@ -10,6 +10,8 @@ public sealed class KeyBindingPanel : MonoBehaviour
     public Text[] keyTexts = [];
     /// <summary>Background of each cap; marked chosen while it waits for a key.</summary>
     public Image[] keyImages = [];
+    /// <summary>The arrow on each cap, shown in place of the caption while an arrow key is bound there.</summary>
+    public Image[] keyArrows = [];
     public LocalizationText? hintText;
 
     /// <summary>The cap waiting for a key, or -1.</summary>
@@ -67,7 +69,13 @@ public sealed class KeyBindingPanel : MonoBehaviour
         {
             bool waiting = cap == waitingSlot;
             var key = LaneKeyBindings.Get(cap / LaneKeyBindings.SlotsPerLane, cap % LaneKeyBindings.SlotsPerLane);
-            keyTexts[cap].text = waiting ? "…" : KeyNames.Label(key);
+            var turn = waiting ? null : KeyNames.ArrowTurn(key);
+            keyTexts[cap].text = waiting ? "…" : turn.HasValue ? "" : KeyNames.Label(key);
+            if (cap < keyArrows.Length)
+            {
+                keyArrows[cap].gameObject.SetActive(turn.HasValue);
+                keyArrows[cap].transform.localEulerAngles = new Vector3(0, 0, turn ?? 0);
+            }
             if (cap < keyImages.Length) ChoiceMaterial.Mark(keyImages[cap], waiting);
         }
         hintText?.SetKey(isWaiting ? WaitingKey : HintKey);

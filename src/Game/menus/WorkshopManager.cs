@@ -22,6 +22,8 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
     /// <summary>Shows the custom album on the panel when it opens.</summary>
     public Text? albumNameText;
     public Image? albumLogoImage;
+    /// <summary>Dresses the album's picture once it is in place (the scene's look for albums without one).</summary>
+    public Action<Album, Image>? dress;
     public GameObject? emptyHint;
 
     public string CONFIRM_UPDATE => LocalizationManager.Instance.GetValue("workshop_confirm_title_update") ?? "";
@@ -38,6 +40,7 @@ public sealed class WorkshopManager : MonoBehaviour, IFocus
         gameObject.SetActive(true);
         if (albumNameText != null) albumNameText.text = customAlbum?.name ?? "";
         if (albumLogoImage != null) albumLogoImage.sprite = customAlbum?.iconSprite;
+        if (albumLogoImage != null && customAlbum != null) dress?.Invoke(customAlbum, albumLogoImage);
         emptyHint?.SetActive(workshopItemList.Count == 0);
     }
 

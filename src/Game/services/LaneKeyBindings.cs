@@ -106,6 +106,17 @@ public static class LaneKeyBindings
 /// <summary>Short names of keys as the player reads them on a key cap.</summary>
 public static class KeyNames
 {
+    /// <summary>Degrees to turn an up-pointing arrow for an arrow key; null for other keys. Key caps draw the
+    /// arrow keys as one arrow picture turned, so all four are the same size.</summary>
+    public static float? ArrowTurn(KeyCode key) => key switch
+    {
+        KeyCode.UpArrow => 0,
+        KeyCode.LeftArrow => 90,
+        KeyCode.DownArrow => 180,
+        KeyCode.RightArrow => -90,
+        _ => null,
+    };
+
     public static string Label(KeyCode key) => key switch
     {
         KeyCode.None => "—",

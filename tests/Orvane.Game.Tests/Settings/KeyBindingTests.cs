@@ -20,11 +20,17 @@ public class KeyBindingTests
     static RectTransform Cap(KeyBindingPanel panel, int cap) => panel.keyTexts[cap].gameObject.transform.parent!.gameObject.GetComponent<RectTransform>()!;
 
     [Fact]
-    public void The_caps_show_the_current_keys_in_screen_order()
+    public void The_caps_show_the_current_keys_in_screen_order_and_arrow_keys_as_one_arrow_turned()
     {
         using var w = new MenuWorld();
         var panel = OpenKeys(w);
-        Assert.Equal(["D", "←", "F", "↑", "J", "→", "K", "↓"], panel.keyTexts.Select(t => t.text));
+        Assert.Equal(["D", "", "F", "", "J", "", "K", ""], panel.keyTexts.Select(t => t.text));
+        var arrows = panel.keyArrows.Select(a => a.gameObject.activeInHierarchy ? (float?)a.transform.localEulerAngles.z : null);
+        Assert.Equal([null, 90f, null, 0f, null, -90f, null, 180f], arrows);
+        // Left and right are drawn exactly as large as up and down.
+        var sizes = panel.keyArrows.Where(a => a.gameObject.activeInHierarchy).Select(a => a.rectTransform.ScreenBounds().size).Distinct().ToArray();
+        Assert.Single(sizes);
+        Assert.All(panel.keyArrows.Where(a => a.gameObject.activeInHierarchy), a => Assert.Same(panel.keyArrows[1].sprite, a.sprite));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public static class AlbumTile
         mask.gameObject.AddComponent<RectMask2D>();
         var icon = Ui.Image(Ui.Panel(mask.transform, "Icon"), null, Color.white);
         icon.preserveAspect = true;
+        var plain = PlainLogo.Build(mask, Size - 36);
         var frame = Ui.Image(Ui.Rect(go.transform, "Frame", new Vector2(0.5f, 0.5f), new Vector2(Size + 8, Size + 8)), Art.RoundedFrame(46, 6), Color.white.WithAlpha(0.25f));
         frame.gameObject.tag = Utility.ScrollSnap.EffectFilterTag;
 
@@ -45,6 +46,7 @@ public static class AlbumTile
         logo.bgImg = frame;
         logo.bgColors = new[] { Color.white.WithAlpha(0.95f), Color.white.WithAlpha(0.2f) };
         logo.lockedObj = locked.gameObject;
+        logo.dress = plain.Show;
         button.onClick.AddListener(logo.OnClick);
         go.AddComponent<AlbumAccent>().glow = glow;
         return go;

@@ -28,10 +28,13 @@ public static class MainGameScene
         BuildTopBar(ui.transform, main);
         BuildCarousel(ui.transform, main);
         BuildInfo(ui.transform, main);
+        Legible.Mark(ui);
 
         var picker = FolderBrowserView.Build(ui.transform);
         main.folderPicker = picker;
         var messageBox = MessageBoxView.Build(ui.transform);
+        Legible.Mark(picker.root!.transform);
+        Legible.Mark(messageBox.transform);
         BuildPanelsLater(ui, main, picker.transform, messageBox);
     }
 
@@ -49,11 +52,12 @@ public static class MainGameScene
             UnderPicker(songs);
             songs.closedEvent.AddListener(main.FocusCurCollectionLogo);
             songs.msgbox_group = messageBox;
+            Legible.Mark(songs);
             main.albumManager = songs;
         });
-        builds.Add(() => { var settings = SettingsPanel.Build(ui.transform); UnderPicker(settings); main.settingManager = settings; });
+        builds.Add(() => { var settings = SettingsPanel.Build(ui.transform); UnderPicker(settings); Legible.Mark(settings); main.settingManager = settings; });
         builds.Add(() => { var calibration = Calibration.CalibrationBuilder.Build(ui.transform); UnderPicker(calibration); main.offsetAjustmentManager = calibration; });
-        builds.Add(() => { var workshop = WorkshopPanel.Build(ui.transform); UnderPicker(workshop); main.workshopManager = workshop; });
+        builds.Add(() => { var workshop = WorkshopPanel.Build(ui.transform); UnderPicker(workshop); Legible.Mark(workshop); main.workshopManager = workshop; });
         builds.Add(() =>
         {
             var play = MainPanels.Playing(ui.transform);
@@ -136,6 +140,7 @@ public static class MainGameScene
         var name = Ui.Label(Ui.Rect(ui, "Name", new Vector2(0.5f, 0f), new Vector2(1000, 130), new Vector2(0, 700)), "", 88, Color.white);
         name.fontStyle = FontStyle.Bold;
         name.shadowColor = Palette.Shadow;
+        TextFit.Attach(name);
         main.nameTxt = name;
         var describe = Ui.Label(Ui.Rect(ui, "Describe", new Vector2(0.5f, 0f), new Vector2(880, 170), new Vector2(0, 530)), "", 38, Color.white, TextAnchor.UpperCenter);
         describe.lineSpacing = 1.2f;
@@ -148,8 +153,11 @@ public static class MainGameScene
         main.openButtonLook = open.gameObject.AddComponent<CanvasGroup>();
 
         var custom = Ui.Rect(ui, "CustomButtons", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 200));
-        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(-200, 0)), "main_remove_album", 32, main.RemoveCustomAlbum);
-        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90), new Vector2(200, 0)), "main_upload_workshop", 32, main.UploadToWorkshop);
+        Widgets.Pill(Ui.Rect(custom.transform, "Remove", new Vector2(0.5f, 0.5f), new Vector2(380, 90)), "main_remove_album", 32, main.RemoveCustomAlbum);
+        Widgets.Pill(Ui.Rect(custom.transform, "Upload", new Vector2(0.5f, 0.5f), new Vector2(380, 90)), "main_upload_workshop", 32, main.UploadToWorkshop);
+        // Side by side at the width their captions take.
+        var row = custom.gameObject.AddComponent<LayoutGroup>();
+        row.vertical = false; row.spacing = 20; row.fitContent = true;
         custom.gameObject.SetActive(false);
         main.customButtons = custom.gameObject;
 

@@ -49,9 +49,11 @@ public static class WorkshopPanel
         var logo = Ui.Image(Ui.Rect(logoFrame.transform, "Logo", new Vector2(0.5f, 0.5f), new Vector2(190, 190)), null, Color.white);
         logo.preserveAspect = true;
         panel.albumLogoImage = logo;
+        panel.dress = PlainLogo.Build(logo.rectTransform, 190, withName: false).Show;
         Loc.Label(Ui.Rect(card.transform, "Kind", new Vector2(0f, 0.5f), new Vector2(560, 50), new Vector2(290, 70), new Vector2(0f, 0.5f)), "main_custom_album", 30, Palette.AccentWarm, TextAnchor.MiddleLeft);
         var name = Ui.Label(Ui.Rect(card.transform, "Name", new Vector2(0f, 0.5f), new Vector2(580, 80), new Vector2(290, 15), new Vector2(0f, 0.5f)), "", 50, Color.white, TextAnchor.MiddleLeft);
         name.fontStyle = FontStyle.Bold;
+        TextFit.Attach(name);
         panel.albumNameText = name;
         Loc.Button(Ui.Rect(card.transform, "Create", new Vector2(0f, 0.5f), new Vector2(300, 84), new Vector2(440, -70)), "workshop_create", 36, Palette.Accent, Color.white, panel.CreateItem);
     }

@@ -12,6 +12,8 @@ public sealed class PillFit : MonoBehaviour
     public float minWidth, maxWidth;
     public float fontSize;
     string? fittedText;
+    /// <summary>Whether the label was marked as small print to keep readable.</summary>
+    bool legible;
 
     /// <summary>Fits <paramref name="label"/> inside <paramref name="pill"/>, whose built width is the least it takes.</summary>
     public static PillFit Attach(RectTransform pill, Text label, float maxWidth, float extra = 72)
@@ -20,9 +22,17 @@ public sealed class PillFit : MonoBehaviour
         fit.pill = pill; fit.label = label; fit.extra = extra;
         fit.minWidth = pill.sizeDelta.x; fit.maxWidth = MathF.Max(maxWidth, pill.sizeDelta.x);
         fit.fontSize = label.fontSize;
+        fit.legible = label.keepLegible;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         fit.Fit();
         return fit;
+    }
+
+    protected override void Start()
+    {
+        // Screens mark their small print once built, after the pill was first fitted.
+        legible |= label != null && label.keepLegible;
+        Fit();
     }
 
     protected override void LateUpdate()
@@ -35,9 +45,15 @@ public sealed class PillFit : MonoBehaviour
         if (label == null || pill == null) return;
         fittedText = label.text;
         label.fontSize = fontSize;
+        label.keepLegible = legible;
         float want = label.preferredWidth + extra;
         pill.sizeDelta = new Vector2(Mathf.Clamp(want, minWidth, maxWidth), pill.sizeDelta.y);
-        float room = maxWidth - extra;
-        if (label.preferredWidth > room && label.preferredWidth > 0) label.fontSize = fontSize * room / label.preferredWidth;
+        float room = maxWidth - extra, wide = label.preferredWidth;
+        if (wide > room && wide > 0)
+        {
+            // Smaller than small print may be, rather than out of the pill.
+            label.fontSize = label.shownSize * room / wide;
+            label.keepLegible = false;
+        }
     }
 }

@@ -25,6 +25,14 @@ public static class Ui
         return go.AddComponent<RectTransform>().Place(anchor, size, offset, pivot ?? new Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>Stretches a centred element across its parent, <paramref name="margin"/> in from each side.</summary>
+    public static RectTransform Across(RectTransform rt, float margin)
+    {
+        rt.anchorMin = new Vector2(0, rt.anchorMin.y); rt.anchorMax = new Vector2(1, rt.anchorMax.y);
+        rt.sizeDelta = new Vector2(-2 * margin, rt.sizeDelta.y);
+        return rt;
+    }
+
     public static Image Image(RectTransform rt, Sprite? sprite, Color color, bool raycast = false)
     {
         var img = rt.gameObject.AddComponent<Image>();

@@ -38,7 +38,7 @@ public static class Widgets
         var box = Ui.Rect(rt.transform, "Box", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(28, 0));
         var frame = Ui.Image(box, Art.RoundedFrame(12, 4), Color.white.WithAlpha(0.85f), raycast: true);
         var tick = Ui.Image(Ui.Rect(box.transform, "Tick", new Vector2(0.5f, 0.5f), new Vector2(34, 34)), Art.RoundedRect(8), Palette.Accent);
-        var label = Ui.Rect(rt.transform, "Label", new Vector2(0f, 0.5f), new Vector2(rt.sizeDelta.x - 80, rt.sizeDelta.y), new Vector2(80, 0), new Vector2(0, 0.5f));
+        var label = Ui.Panel(rt.transform, "Label", 80);
         Loc.Label(label, key, fontSize, Palette.TextDim, TextAnchor.MiddleLeft);
         var hit = Ui.Image(Ui.Panel(rt.transform, "Hit"), null, Color.clear, raycast: true);
         var toggle = rt.gameObject.AddComponent<Toggle>();
@@ -70,6 +70,8 @@ public static class Widgets
     {
         var b = Loc.Button(rt, key, fontSize, tint ?? Color.white.WithAlpha(0.1f), Color.white, onClick);
         Ui.Image(Ui.Panel(rt.transform, "Frame"), Art.RoundedFrame(28, 3), Color.white.WithAlpha(0.25f));
+        // A long word (another language, larger small print in a wide window) widens the pill.
+        if (rt.transform.Find("Caption")?.gameObject.GetComponent<Text>() is { } caption) PillFit.Attach(rt, caption, rt.sizeDelta.x * 1.7f, extra: 56);
         return b;
     }
 

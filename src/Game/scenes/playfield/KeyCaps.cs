@@ -17,14 +17,7 @@ public static class KeyCaps
     }
 
     /// <summary>Degrees to turn an up-pointing arrow for an arrow key; null for other keys.</summary>
-    public static float? ArrowTurn(KeyCode key) => key switch
-    {
-        KeyCode.UpArrow => 0,
-        KeyCode.LeftArrow => 90,
-        KeyCode.DownArrow => 180,
-        KeyCode.RightArrow => -90,
-        _ => null,
-    };
+    public static float? ArrowTurn(KeyCode key) => KeyNames.ArrowTurn(key);
 
     public static string Label(KeyCode key) => key switch
     {

@@ -9,10 +9,13 @@ public static class KeyBindingSection
     static readonly string[] laneKeys = { "setting_lane_left", "setting_lane_up", "setting_lane_right", "setting_lane_down" };
     static readonly float[] arrowAngles = { 90, 0, -90, 180 };
     public const float ColumnSpacing = 222;
+    /// <summary>The arrow drawn on a cap bound to an arrow key, one size for all four.</summary>
+    public const float CapArrowSize = 44;
 
     public static KeyBindingPanel Build(RectTransform card, float top)
     {
-        var section = Ui.Rect(card.transform, "KeyBindings", new Vector2(0.5f, 1f), new Vector2(900, 480), new Vector2(0, top), new Vector2(0.5f, 1f));
+        // As wide as the card, so its hint has the card's width in a wide window too.
+        var section = Ui.Across(Ui.Rect(card.transform, "KeyBindings", new Vector2(0.5f, 1f), new Vector2(900, 480), new Vector2(0, top), new Vector2(0.5f, 1f)), 40);
         var panel = section.gameObject.AddComponent<KeyBindingPanel>();
         Loc.Label(Ui.Rect(section.transform, "Label", new Vector2(0f, 1f), new Vector2(520, 70), new Vector2(30, 0), new Vector2(0f, 1f)),
             "setting_keys", 40, Palette.TextDim, TextAnchor.MiddleLeft);
@@ -21,6 +24,7 @@ public static class KeyBindingSection
 
         var texts = new Text[8];
         var images = new Image[8];
+        var arrows = new Image[8];
         for (int lane = 0; lane < 4; lane++)
         {
             float x = (lane - 1.5f) * ColumnSpacing;
@@ -41,6 +45,8 @@ public static class KeyBindingSection
                 var frame = Ui.Image(Ui.Panel(rt.transform, "Frame"), Art.RoundedFrame(28, 3), Color.white.WithAlpha(0.3f));
                 var caption = Ui.Label(rt.transform, "Caption", "", 36, Color.white);
                 caption.fontStyle = FontStyle.Bold;
+                var capArrow = Ui.Image(Ui.Rect(rt.transform, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(CapArrowSize, CapArrowSize)), Art.Arrow(128), Color.white);
+                capArrow.gameObject.SetActive(false);
                 var material = rt.gameObject.AddComponent<ChoiceMaterial>();
                 material.onChanged = m =>
                 {
@@ -50,14 +56,17 @@ public static class KeyBindingSection
                     bg.color = c;
                     frame.color = Color.white.WithAlpha(m.isChosen ? 0.7f : 0.3f);
                     caption.color = m.isChosen ? Palette.SkyBottom : Color.white;
+                    capArrow.color = caption.color;
                 };
                 texts[cap] = caption;
+                arrows[cap] = capArrow;
                 images[cap] = bg;
             }
         }
         panel.keyTexts = texts;
         panel.keyImages = images;
-        panel.hintText = Loc.Label(Ui.Rect(section.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 15)), KeyBindingPanel.HintKey, 28, Palette.TextDim)
+        panel.keyArrows = arrows;
+        panel.hintText = Loc.Label(Ui.Across(Ui.Rect(section.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 15)), 0), KeyBindingPanel.HintKey, 28, Palette.TextDim)
             .gameObject.GetComponent<LocalizationText>();
         return panel;
     }

@@ -6,7 +6,7 @@ namespace Orvane.Scenes;
 /// over a dimmed carousel.</summary>
 public static class SettingsPanel
 {
-    public const float CardWidth = 980, CardHeight = 1840;
+    public const float CardWidth = 980, CardHeight = 1840, WideCardWidth = 1500;
     const float LabelX = 70, ControlsRight = -70;
 
     public static SettingManager Build(Transform ui)
@@ -16,6 +16,8 @@ public static class SettingsPanel
         Ui.Image(Ui.Panel(root.transform, "Dim"), null, new Color(0.02f, 0.01f, 0.08f, 0.78f), raycast: true);
         var card = Ui.Rect(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight));
         Ui.RoundedBox(card, Palette.PanelLight.WithAlpha(1), 40, raycast: true);
+        // A wide window has room at the sides: the card widens so its larger small print keeps to one line.
+        WideSize.Attach(card, new Vector2(WideCardWidth, CardHeight));
         Ui.Image(Ui.Rect(card.transform, "Glow", new Vector2(0.5f, 1f), new Vector2(780, 220), new Vector2(0, -10)), Art.Glow(128), Palette.Accent.WithAlpha(0.3f)).blend = BlendMode.Additive;
         var panel = root.gameObject.AddComponent<SettingManager>();
 
@@ -32,7 +34,7 @@ public static class SettingsPanel
         panel.keyBindingPanel = KeyBindingSection.Build(card, -1000);
         AutoplaySection.Build(card, -1535);
 
-        Loc.Label(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(860, 56), new Vector2(0, 200)), "setting_close_hint", 30, Palette.TextDim);
+        Loc.Label(Ui.Across(Ui.Rect(card.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(860, 56), new Vector2(0, 200)), 60), "setting_close_hint", 30, Palette.TextDim);
         Loc.Button(Ui.Rect(card.transform, "Close", new Vector2(0.5f, 0f), new Vector2(380, 116), new Vector2(0, 100)), "common_close", 42, Palette.Accent, Color.white, panel.Close);
         panel.anim = Anim.Panel(root.gameObject, group, card, new Vector2(0, -80));
         root.gameObject.SetActive(false);
@@ -46,7 +48,7 @@ public static class SettingsPanel
     static void VolumeRow(RectTransform card, SettingManager panel, float y)
     {
         RowLabel(card, "Volume", "setting_volume", y);
-        var rt = Ui.Rect(card.transform, "VolumeSlider", new Vector2(1f, 1f), new Vector2(460, 30), new Vector2(ControlsRight - 130, y), new Vector2(1f, 0.5f));
+        var rt = Ui.Rect(card.transform, "VolumeSlider", new Vector2(1f, 1f), new Vector2(440, 30), new Vector2(ControlsRight - 160, y), new Vector2(1f, 0.5f));
         Ui.RoundedBox(rt, Color.white.WithAlpha(0.12f), 15, raycast: true);
         var fill = Ui.Panel(rt.transform, "Fill");
         Ui.RoundedBox(fill, Palette.Accent, 15);
@@ -58,7 +60,7 @@ public static class SettingsPanel
         slider.fillRect = fill; slider.handleRect = handle;
         slider.onValueChanged.AddListener(panel.OnVolumeSliderChanged);
         panel.voluemSlider = slider;
-        panel.volumeValueText = Ui.Label(Ui.Rect(card.transform, "VolumeValue", new Vector2(1f, 1f), new Vector2(110, 80), new Vector2(ControlsRight, y), new Vector2(1f, 0.5f)),
+        panel.volumeValueText = Ui.Label(Ui.Rect(card.transform, "VolumeValue", new Vector2(1f, 1f), new Vector2(140, 80), new Vector2(ControlsRight, y), new Vector2(1f, 0.5f)),
             "100%", 38, Color.white, TextAnchor.MiddleRight);
     }
 

@@ -36,13 +36,35 @@ public static class AlbumPortraits
         var file = Path.Combine(DataPaths.ContentFolder, "Albums", folder, Album.CharacterFileName);
         try
         {
-            return File.Exists(file) ? Texture2D.Decode(File.ReadAllBytes(file), folder + " portrait") : null;
+            return File.Exists(file) && Texture2D.Decode(File.ReadAllBytes(file), folder + " portrait") is { } texture ? SoftenEdges(texture) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("Portrait unreadable: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>Share of the picture's shorter side over which its edges fade out.</summary>
+    public const float EdgeBand = 0.14f;
+
+    /// <summary>Fades the picture to nothing at its edges: the halo painted around the character would
+    /// otherwise end at the picture's border and show as a box over the song's backdrop.</summary>
+    public static Texture2D SoftenEdges(Texture2D t)
+    {
+        var p = t.pixels;
+        float band = MathF.Max(1, MathF.Min(t.width, t.height) * EdgeBand);
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < t.width; x++)
+            {
+                float edge = MathF.Min(MathF.Min(x, t.width - 1 - x), MathF.Min(y, t.height - 1 - y)) / band;
+                if (edge >= 1) continue;
+                float k = edge * edge * (3 - 2 * edge);
+                int i = (y * t.width + x) * 4 + 3;
+                p[i] = (byte)(p[i] * k);
+            }
+        t.Apply();
+        return t;
     }
 
     /// <summary>Fills whatever frame it is put in, the picture kept in proportion.</summary>

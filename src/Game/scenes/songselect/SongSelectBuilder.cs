@@ -19,6 +19,8 @@ public static class SongSelectBuilder
     ];
 
     static readonly string[] DifficultyKeys = ["common_easy", "common_normal", "common_hard"];
+    /// <summary>Where a difficulty's name sits across its chip, clear of the chip's rounded left edge.</summary>
+    const float NameAt = 0.34f;
 
     public static AlbumManager Build(Transform ui)
     {
@@ -34,17 +36,25 @@ public static class SongSelectBuilder
 
         var details = Ui.Panel(body.transform, "Details");
         panel.detailsObj = details.gameObject;
-        SongList(details, panel);
-        TitlePlate(details, panel);
-        Credits(details, panel);
-        DifficultyRow(details, panel);
-        SpeedSelector(details, panel);
-        BestScore(details, panel);
-        StartButtons(details, panel);
-        PracticeViews.Build(details, panel);
+        var list = SongList(details, panel);
+        // The chosen song's details, one column that a wide window moves to its middle.
+        var song = Ui.Panel(details.transform, "Song");
+        TitlePlate(song, panel);
+        Credits(song, panel);
+        DifficultyRow(song, panel);
+        SpeedSelector(song, panel);
+        BestScore(song, panel);
+        StartButtons(song, panel);
+        PracticeViews.Build(song, panel);
         panel.emptyObj = EmptyNotice(body);
+        var layout = body.gameObject.AddComponent<SongSelectLayout>();
+        layout.list = list; layout.song = song; layout.portrait = panel.portraitTsf;
+        layout.Arrange();
 
-        Loc.Label(Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(1040, 50), new Vector2(0, 60)), "song_hint", 28, Palette.TextDim);
+        // Across the whole width: a wide window keeps the keys on one line.
+        var hint = Ui.Rect(body.transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(0, 60));
+        hint.anchorMin = new Vector2(0, 0); hint.anchorMax = new Vector2(1, 0); hint.sizeDelta = new Vector2(-40, 50);
+        Loc.Label(hint, "song_hint", 28, Palette.TextDim);
         panel.leaderboardPanel = LeaderboardBuilder.Build(body.transform, new Vector2(-40, -42));
         panel.msgbox_rankList = null;
         panel.anim = Anim.Panel(root.gameObject, group, body, new Vector2(0, -120));
@@ -85,10 +95,11 @@ public static class SongSelectBuilder
         var title = Ui.Label(Ui.Rect(body.transform, "AlbumName", new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(-10, -90)), "", 54, Color.white);
         title.fontStyle = FontStyle.Bold;
         title.shadowColor = Palette.Shadow;
+        TextFit.Attach(title);
         panel.albumNameText = title;
     }
 
-    static void SongList(RectTransform details, AlbumManager panel)
+    static RectTransform SongList(RectTransform details, AlbumManager panel)
     {
         var view = Ui.Rect(details.transform, "SongList", new Vector2(0f, 1f), new Vector2(600, 700), new Vector2(30, -170), new Vector2(0f, 1f));
         view.gameObject.AddComponent<RectMask2D>();
@@ -106,10 +117,11 @@ public static class SongSelectBuilder
         snap.isEffect = true;
         snap.effectDistance = EntrySpacing * 3;
         snap.edgeFade = EntrySpacing * 0.6f;
-        snap.scaleLerp = [Vector2.one, new Vector2(0.78f, 0.78f)];
+        snap.scaleLerp = [Vector2.one, new Vector2(0.88f, 0.88f)];
         snap.colorLerp = [Color.white, Color.white.WithAlpha(0.15f)];
         panel.scrollSnap = snap;
         panel.scrollSongNameTextPref = EntryTemplate;
+        return view;
     }
 
     /// <summary>One song of the list: its name, and a padlock while it is locked.</summary>
@@ -138,7 +150,7 @@ public static class SongSelectBuilder
         Ui.RoundedBox(lockBadge, new Color(0.1f, 0.06f, 0.25f, 0.85f), 32);
         Ui.Image(Ui.Rect(lockBadge.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(40, 0)), SongSelectArt.Padlock(), Palette.AccentWarm);
         var lockText = Loc.Label(Ui.Rect(lockBadge.transform, "Text", new Vector2(0f, 0.5f), new Vector2(340, 64), new Vector2(72, 0), new Vector2(0f, 0.5f)), "song_locked", 30, Palette.AccentWarm, TextAnchor.MiddleLeft);
-        PillFit.Attach(lockBadge, lockText, 600, extra: 72 + 30);
+        PillFit.Attach(lockBadge, lockText, 760, extra: 72 + 30);
         lockBadge.gameObject.SetActive(false);
         panel.lockImage = lockBadge.gameObject;
 
@@ -176,7 +188,7 @@ public static class SongSelectBuilder
             var chip = Ui.Rect(row.transform, "Chip" + i, new Vector2(0.5f, 0.5f), new Vector2(300, 124), new Vector2((i - 1) * 330, 0));
             Ui.RoundedBox(chip, Color.white.WithAlpha(0.07f), 30, raycast: true);
             Ui.Image(Ui.Panel(chip.transform, "Frame"), Art.RoundedFrame(30, 3), DifficultyColors[i].WithAlpha(0.7f));
-            Loc.Label(Ui.Rect(chip.transform, "Name", new Vector2(0.3f, 0.5f), new Vector2(180, 60)), DifficultyKeys[i], 34, Palette.TextDim);
+            TextFit.Attach(Loc.Label(Ui.Rect(chip.transform, "Name", new Vector2(NameAt, 0.5f), new Vector2(180, 60)), DifficultyKeys[i], 34, Palette.TextDim));
             var level = Ui.Label(Ui.Rect(chip.transform, "Level", new Vector2(0.78f, 0.5f), new Vector2(110, 80)), "", 54, Color.white.WithAlpha(0.8f));
             level.fontStyle = FontStyle.Bold;
             int d = i;
@@ -190,8 +202,9 @@ public static class SongSelectBuilder
         var plate = Ui.Rect(row.transform, "Plate", new Vector2(0.5f, 0.5f), new Vector2(312, 134), new Vector2(-330, 0));
         panel.difficultyBgImg = Ui.RoundedBox(plate, DifficultyColors[0], 32);
         Ui.Image(Ui.Rect(plate.transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(420, 240)), Art.SoftGlow(128, 0.35f), Color.white).blend = BlendMode.Additive;
-        var name = Ui.Label(Ui.Rect(plate.transform, "Name", new Vector2(0.3f, 0.5f), new Vector2(190, 60)), "", 36, Color.white);
+        var name = Ui.Label(Ui.Rect(plate.transform, "Name", new Vector2(NameAt, 0.5f), new Vector2(190, 60)), "", 36, Color.white);
         name.fontStyle = FontStyle.Bold;
+        TextFit.Attach(name);
         panel.difficultyText = name;
         var degree = Ui.Label(Ui.Rect(plate.transform, "Level", new Vector2(0.78f, 0.5f), new Vector2(110, 90)), "", 62, Color.white);
         degree.fontStyle = FontStyle.Bold;

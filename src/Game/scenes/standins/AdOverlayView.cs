@@ -75,6 +75,7 @@ internal sealed class AdOverlayView
         v.progress = Ui.Image(Ui.Panel(bar.transform, "Fill"), Art.RoundedRect(7), Teal);
         v.progress.type = Image.Type.Filled; v.progress.fillMethod = Image.FillMethod.Horizontal;
         v.caption = Ui.Label(Ui.Rect(root.transform, "Caption", new Vector2(0.5f, 0), new Vector2(900, 70), new Vector2(0, 190), new Vector2(0.5f, 0)), "", 38, Palette.TextDim);
+        Legible.Mark(canvasRt);
         return v;
     }
 
