@@ -106,10 +106,13 @@ public sealed partial class MainGameManager
         GameManager.Instance.soundManager?.PlayOneShot(clickAlbumAudioClip, 1f);
         if (OwnAlbumSongs.Unread(album))
         {
+            // The press shows at once; song selection opens when the songs are read (a large album takes a while).
             opening = new AlbumOpening(album, OwnAlbumSongs.Read(album));
+            ShowPressed();
             return;
         }
         OpenAlbum(album);
+        ShowPressed();
     }
 
     /// <summary>An album of the player's own whose songs are being read before song selection opens it.</summary>
@@ -127,10 +130,15 @@ public sealed partial class MainGameManager
         var reading = read.Result;
         if (reading.failure != null)
         {
+            FocusCurCollectionLogo();
             reading.failure.Show(AlbumOpenFailedTitleKey, "Album not opened: " + album.name);
             return;
         }
-        if (!isFocusing || albumList.Count == 0 || !ReferenceEquals(albumList[Math.Clamp(curIndex, 0, albumList.Count - 1)], album)) return;
+        if (!isFocusing || albumList.Count == 0 || !ReferenceEquals(albumList[Math.Clamp(curIndex, 0, albumList.Count - 1)], album))
+        {
+            FocusCurCollectionLogo();
+            return;
+        }
         OwnAlbumSongs.Take(album, reading);
         OpenAlbum(album);
     }
@@ -140,6 +148,11 @@ public sealed partial class MainGameManager
         DataManager.SetCurCollection(album);
         albumManager?.Open();
         Invoke(nameof(DelayToFocusCurCollection), 0.05f);
+    }
+
+    /// <summary>The opened album's tile lets go of its highlight and the selection effect plays.</summary>
+    void ShowPressed()
+    {
         Logo(curIndex)?.Focus(false);
         if (selectDot != null)
         {

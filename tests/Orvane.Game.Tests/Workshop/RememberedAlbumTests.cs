@@ -91,14 +91,17 @@ public class RememberedAlbumTests
         main.scrollSnap!.Focus(2);
         current!.Run(1f);
         main.Select(2);
-        current.Run(1f);
+        // The songs are read on a worker: frames go on until it is done, then the tile's highlight plays out.
         var box = MessageBox.Instance;
-        Assert.True(box.isShown);
+        current.RunUntil(() => box.isShown, 20000, "album refused");
+        current.Run(1f);
         Assert.Equal(LocalizationManager.Display(MainGameManager.AlbumOpenFailedTitleKey), box.titleText!.text);
         Assert.DoesNotContain("album_open", box.titleText.text);
         Assert.Contains(named, box.contentText!.text);
         Assert.False(main.albumManager!.isFocusing);
         Assert.Empty(main.albumList[2].levelConfigList);
+        // Its tile is highlighted again, so a tap after the box can try once more.
+        Assert.Equal(2, AlbumLogo.msFocusIndex);
         Assert.Contains(Debug.RecentLines(), l => l.Contains("Album not opened: Broken"));
     }
 
@@ -124,7 +127,7 @@ public class RememberedAlbumTests
         void Open()
         {
             main.Select(2);
-            runner.RunUntil(() => songs.isFocusing && !songs.isAnimating, 600, "album open");
+            runner.RunUntil(() => songs.isFocusing && !songs.isAnimating, 20000, "album open");
         }
         void Close()
         {
@@ -219,7 +222,7 @@ public class RememberedAlbumTests
             main.scrollSnap!.Focus(index);
             w.runner.Run(1f);
             main.Select(index);
-            w.runner.RunUntil(() => songs.isFocusing && !songs.isAnimating && songs.portraitImg!.gameObject.activeSelf, 600, "album open");
+            w.runner.RunUntil(() => songs.isFocusing && !songs.isAnimating && songs.portraitImg!.gameObject.activeSelf, 20000, "album open");
         }
 
         Open(2);
