@@ -11,9 +11,6 @@ public class LanguageTests : IDisposable
     readonly ScreenFixture fx = new();
     public void Dispose() => fx.Dispose();
 
-    static readonly string[] panels =
-        ["AntiAddictionDialog", "SettingPassword", "YouthModelOpen", "YouthModelFloat", "ChangePassword", "ForgotPassword", "YouthModelClose", "PauseGame", "NightModel"];
-
     static string Table(L.Language language, string key) => L.Instance.GetTable(language)![key].Replace("\\n", "\n");
 
     [Fact]
@@ -35,7 +32,7 @@ public class LanguageTests : IDisposable
     string[] ShownTexts()
     {
         var seen = new List<string>();
-        foreach (var panel in panels)
+        foreach (var panel in ScreenFixture.AllPanels)
         {
             fx.Pages.OpenPanelByName(panel);
             fx.Settle();

@@ -7,13 +7,10 @@ public class LayoutFitTests : IDisposable
     readonly ScreenFixture fx = new();
     public void Dispose() => fx.Dispose();
 
-    static readonly string[] panels =
-        ["AntiAddictionDialog", "SettingPassword", "YouthModelOpen", "YouthModelFloat", "ChangePassword", "ForgotPassword", "YouthModelClose", "PauseGame", "NightModel"];
-
     public static TheoryData<string, LocalizationManager.Language> PanelsInEveryLanguage()
     {
         var data = new TheoryData<string, LocalizationManager.Language>();
-        foreach (var panel in panels)
+        foreach (var panel in ScreenFixture.AllPanels)
             foreach (var language in Enum.GetValues<LocalizationManager.Language>()) data.Add(panel, language);
         return data;
     }

@@ -9,6 +9,10 @@ namespace Orvane.Game.Tests.YouthMode;
 /// a frame runner, and helpers to look at panels, type and click as a player does.</summary>
 public sealed class ScreenFixture : IDisposable
 {
+    /// <summary>Every panel of the overlay, by name.</summary>
+    public static readonly string[] AllPanels =
+        ["AntiAddictionDialog", "SettingPassword", "YouthModelOpen", "YouthModelFloat", "ChangePassword", "ForgotPassword", "YouthModelClose", "PauseGame", "NightModel"];
+
     public readonly YouthFixture youth = new();
     public readonly HeadlessRunner runner;
 
