@@ -14,6 +14,35 @@ public class CarouselTests
         return MainGameManager.Instance!;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panels_over_the_carousel_come_after_its_first_frame_or_at_once_when_asked_for(bool ask)
+    {
+        using var w = new MenuWorld();
+        MenuWorld.GiveAlbums(2);
+        SaveManager.saveData.playTimes = 1;
+        w.Load("MainGame");
+        w.runner.Step();
+        var main = MainGameManager.Instance!;
+        Assert.True(main.panelBuilds!.Waiting > 0);
+        Assert.Null(Component.FindObjectOfType<Orvane.MainGame.SettingManager>(includeInactive: true));
+        if (!ask) w.runner.Step(10);
+        var play = main.playingManager!;
+        Assert.Equal(0, main.panelBuilds.Waiting);
+        Assert.NotNull(play.summaryManager);
+        Assert.NotNull(play.pauseManager);
+        Assert.NotNull(main.albumManager);
+        Assert.NotNull(main.settingManager);
+        Assert.NotNull(main.offsetAjustmentManager);
+        Assert.NotNull(main.workshopManager);
+        // In the order they were made at once before: song selection lowest, the picker and message box on top.
+        var ui = main.transform;
+        Assert.True(main.albumManager!.transform.GetSiblingIndex() < main.settingManager!.transform.GetSiblingIndex());
+        Assert.True(main.workshopManager!.transform.GetSiblingIndex() < ((Component)main.folderPicker!).transform.GetSiblingIndex());
+        Assert.Equal(ui, main.albumManager.transform.parent);
+    }
+
     [Fact]
     public void Escape_on_the_carousel_alone_goes_to_the_title()
     {

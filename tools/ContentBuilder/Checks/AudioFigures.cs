@@ -91,17 +91,7 @@ public sealed class AudioFigures
     }
 
     /// <summary>Pearson correlation of two mel profiles.</summary>
-    public static double Correlation(double[] a, double[] b)
-    {
-        double ma = a.Average(), mb = b.Average(), sab = 0, saa = 0, sbb = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            sab += (a[i] - ma) * (b[i] - mb);
-            saa += (a[i] - ma) * (a[i] - ma);
-            sbb += (b[i] - mb) * (b[i] - mb);
-        }
-        return sab / Math.Sqrt(saa * sbb + 1e-30);
-    }
+    public static double Correlation(double[] a, double[] b) => Pearson.Of(a, b);
 
     /// <summary>Share of note start times within the tolerance of an onset.</summary>
     public double Aligned(IEnumerable<double> noteTimes, double tolerance = 0.03)

@@ -40,7 +40,7 @@ public static class PictureFigures
         var mirrored = new double[lb.Length];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) mirrored[y * width + x] = lb[y * width + width - 1 - x];
-        return Math.Max(Correlation(la, lb), Correlation(la, mirrored));
+        return Math.Max(Pearson.Of(la, lb), Pearson.Of(la, mirrored));
     }
 
     /// <summary>Brightness less its local mean: shapes and edges stay, broad light and gradients go.</summary>
@@ -64,18 +64,6 @@ public static class PictureFigures
         var l = new double[rgb.Length / 3];
         for (int i = 0; i < l.Length; i++) l[i] = 0.3 * rgb[i * 3] + 0.59 * rgb[i * 3 + 1] + 0.11 * rgb[i * 3 + 2];
         return l;
-    }
-
-    private static double Correlation(double[] a, double[] b)
-    {
-        double ma = a.Average(), mb = b.Average(), sab = 0, saa = 0, sbb = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            sab += (a[i] - ma) * (b[i] - mb);
-            saa += (a[i] - ma) * (a[i] - ma);
-            sbb += (b[i] - mb) * (b[i] - mb);
-        }
-        return sab / Math.Sqrt(saa * sbb + 1e-30);
     }
 
     private static double[] Shrink(Canvas c, int width, int height)

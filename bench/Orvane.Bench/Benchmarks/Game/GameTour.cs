@@ -61,7 +61,8 @@ public sealed class GameTour : IDisposable
         return title;
     }
 
-    public IEnumerable<ScreenFigures> Visit(int settleFrames, int measureFrames)
+    /// <summary>The visit; <paramref name="panels"/> off goes from the carousel straight to song selection.</summary>
+    public IEnumerable<ScreenFigures> Visit(int settleFrames, int measureFrames, bool panels = true)
     {
         yield return Still("title", settleFrames, measureFrames);
 
@@ -70,7 +71,8 @@ public sealed class GameTour : IDisposable
         yield return Still("carousel", settleFrames, measureFrames);
 
         var main = MainGameManager.Instance!;
-        foreach (var panel in Panels(main)) yield return panel;
+        if (panels)
+            foreach (var panel in Panels(main)) yield return panel;
         runner.PressKey(KeyCode.Return);
         var songs = main.albumManager!;
         yield return Entering("entering song selection", () => !(songs.isFocusing && !songs.isAnimating), 60 * 10);

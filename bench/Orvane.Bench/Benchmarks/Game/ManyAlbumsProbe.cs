@@ -67,7 +67,9 @@ public static class ManyAlbumsProbe
         var (titleManaged, titleResident) = Memory();
         double slowest = 0;
         long songManaged = 0, songResident = 0;
-        foreach (var s in tour.Visit(settleFrames: 30, measureFrames: 30))
+        // What the number of albums costs: the carousel, one album's songs and a song, without the other
+        // panels (settings, calibration and the tutorial's run add the same to either count).
+        foreach (var s in tour.Visit(settleFrames: 30, measureFrames: 30, panels: false))
         {
             if (!s.screen.StartsWith("entering", StringComparison.Ordinal)) slowest = Math.Max(slowest, s.slowestMs);
             if (s.screen.StartsWith("first play", StringComparison.Ordinal)) (songManaged, songResident) = Memory();

@@ -60,7 +60,8 @@ public static class MainGameScene
         builds.Add(() => { var workshop = WorkshopPanel.Build(ui.transform); UnderPicker(workshop); Legible.Mark(workshop); main.workshopManager = workshop; });
         builds.Add(() =>
         {
-            var play = MainPanels.Playing(ui.transform);
+            // Its pause panel and results come in a frame of their own after it.
+            var play = MainPanels.Playing(ui.transform, builds.Add);
             play.closingEvent.AddListener(() =>
             {
                 main.albumManager?.UpdateCurrentSong();

@@ -19,5 +19,5 @@ public static class MainPanels
 
     /// <summary>The play screen: roots of its own, since the lane field is drawn in the world, behind every
     /// canvas; it hides the menu canvas while a run is on screen.</summary>
-    public static PlayingManager Playing(Transform ui) => Play.PlayScreenBuilder.Build(null, ui.GetComponent<Canvas>());
+    public static PlayingManager Playing(Transform ui, Action<Action>? later = null) => Play.PlayScreenBuilder.Build(null, ui.GetComponent<Canvas>(), later);
 }

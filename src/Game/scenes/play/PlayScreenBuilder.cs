@@ -12,8 +12,10 @@ public static class PlayScreenBuilder
     public const int BackdropOrder = -20, RunBarOrder = 20, PauseOrder = 30, ResultsOrder = 40, CurtainOrder = 60;
 
     /// <summary>The play screen under <paramref name="parent"/> (null: a scene root), hidden.
-    /// <paramref name="coveredCanvas"/> is the menu canvas it hides while a run is on screen.</summary>
-    public static PlayingManager Build(Transform? parent, Canvas? coveredCanvas = null) => World.Build(() =>
+    /// <paramref name="coveredCanvas"/> is the menu canvas it hides while a run is on screen. Given
+    /// <paramref name="later"/>, the pause panel and the results are handed to it to be made afterwards
+    /// (they sit on canvases of their own order, so when they are made does not change what covers what).</summary>
+    public static PlayingManager Build(Transform? parent, Canvas? coveredCanvas = null, Action<Action>? later = null) => World.Build(() =>
     {
         CharacterPortraits.Register();
         var root = new GameObject("PlayingManager", parent);
@@ -37,8 +39,13 @@ public static class PlayScreenBuilder
         var runBar = RunBar(root.transform, screen);
         RunModeBarBuilder.Build(root.transform, screen);
 
-        screen.pauseManager = PausePanelBuilder.Build(root.transform, screen);
-        screen.summaryManager = ResultsScreenBuilder.Build(root.transform, screen);
+        void PanelsOverTheRun()
+        {
+            screen.pauseManager = PausePanelBuilder.Build(root.transform, screen);
+            screen.summaryManager = ResultsScreenBuilder.Build(root.transform, screen);
+        }
+        if (later != null) later(PanelsOverTheRun);
+        else PanelsOverTheRun();
 
         var curtain = Curtain(root.transform);
         var content = hudGroup != null ? new[] { hudGroup, runBar } : new[] { runBar };
