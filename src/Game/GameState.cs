@@ -23,6 +23,7 @@ public static class GameState
         // Level data and the save file.
         (typeof(DataManager), DataManager.ResetForTests),
         (typeof(AlbumLoader), AlbumLoader.ResetForTests),
+        (typeof(ContentRead), ContentRead.ResetForTests),
         (typeof(FrameClock), FrameClock.ResetForTests),
         (typeof(SaveManager), SaveManager.ResetForTests),
         (typeof(StorageNotice), StorageNotice.ResetForTests),

@@ -2,8 +2,9 @@ using System.Collections;
 
 namespace Orvane.Datas;
 
-/// <summary>The loader screen: reads the official albums and the tutorial from the content folder, file by
-/// file, with a progress line, then hands over to the title (or back to the main scene after a reload).</summary>
+/// <summary>The loader screen: reads the official albums and the tutorial from the content folder, every album
+/// on a worker of its own from the start, and takes them in order with a progress line, then hands over to the
+/// title (or back to the main scene after a reload).</summary>
 public sealed class AlbumLoader : MonoBehaviour
 {
     /// <summary>Official album folders under "/Albums/", in carousel order.</summary>
@@ -42,6 +43,8 @@ public sealed class AlbumLoader : MonoBehaviour
     public IEnumerator ILoadAlbum()
     {
         beginOwnAlbums?.Invoke();
+        // Every official file is read on workers while the start wait runs; the steps below take them in order.
+        if (!isOfficialAlbumsLoaded) StartOfficialReads();
         SetProgress(LOADING);
         yield return StartupTimeline.Wait(StartWait);
         if (!isOfficialAlbumsLoaded) yield return LoadOfficialAlbums();
@@ -51,20 +54,32 @@ public sealed class AlbumLoader : MonoBehaviour
         GameManager.Instance.transferManager?.LoadScene(next, 0, false);
     }
 
-    public IEnumerator LoadOfficialAlbums()
+    Task<ContentRead>? tutorialRead;
+    Task<AudioClip?>? tutorialMusic;
+    OfficialAlbumRead[]? albumReads;
+
+    void StartOfficialReads()
     {
+        if (albumReads != null) return;
         var tutorialPath = AlbumsFolder + "/tutorial.lc";
         Debug.Log(tutorialPath);
-        var tutorialRead = FileRead.Chart(tutorialPath);
-        yield return tutorialRead.Run();
-        var tutorial = ParseChart(tutorialRead);
+        tutorialRead = Task.Run(() => { var read = ContentRead.Chart(tutorialPath); read.Read(); return read; });
+        var musicPath = AlbumsFolder + "/tutorial.ogg";
+        tutorialMusic = Task.Run(() => AudioClip.FromOggFile(musicPath));
+        albumReads = OfficialAlbumRead.StartAll(AlbumsFolder, officialAlbumFolders);
+    }
+
+    public IEnumerator LoadOfficialAlbums()
+    {
+        StartOfficialReads();
+        while (!tutorialRead!.IsCompleted) yield return WaitForEndOfFrame.Instance;
+        var tutorial = ParseChart(tutorialRead.Result);
         if (tutorial == null) yield break;
 
-        var musicPath = AlbumsFolder + "/tutorial.ogg";
-        var music = Task.Run(() => AudioClip.FromOggFile(musicPath));
-        do yield return WaitForEndOfFrame.Instance; while (!music.IsCompleted);
-        if (music.Result != null) tutorial.musicClip = music.Result;
-        else Debug.LogWarning("Tutorial music missing or unreadable: " + FileLabel(musicPath));
+        while (!tutorialMusic!.IsCompleted) yield return WaitForEndOfFrame.Instance;
+        var music = tutorialMusic.IsCompletedSuccessfully ? tutorialMusic.Result : null;
+        if (music != null) tutorial.musicClip = music;
+        else Debug.LogWarning("Tutorial music missing or unreadable: " + FileLabel(AlbumsFolder + "/tutorial.ogg"));
         DataManager.LoadToturialLevelConfig(tutorial);
         yield return StartupTimeline.Wait(StepWait);
 
@@ -72,49 +87,51 @@ public sealed class AlbumLoader : MonoBehaviour
 
         for (int n = 1; n <= officialAlbumFolders.Length; n++)
         {
-            var folder = officialAlbumFolders[n - 1];
-            var albumPath = AlbumsFolder + "/" + folder;
+            var read = albumReads![n - 1];
             SetProgress(string.Format("{0} {1}/{2}", LOADING, n, officialAlbumFolders.Length));
             progress = n / (float)officialAlbumFolders.Length;
+            while (!read.IsDone) yield return WaitForEndOfFrame.Instance;
 
-            var album = new Album();
-            var configRead = new FileRead(albumPath + "/" + Album.ConfigFileName, AlbumLimits.ConfigBytes);
-            yield return configRead.Run();
-            if (configRead.bytes == null || !album.InitCofig(configRead.bytes) || album.songNames == null)
-            {
-                Fail(configRead.path, configRead.error);
-                yield break;
-            }
-
-            var logoRead = new FileRead(albumPath + "/" + Album.LogoFileName, AlbumLimits.PictureBytes, bytes => Pictures.SpriteOrPlaceholder(bytes, Album.LogoFileName));
-            yield return logoRead.Run();
-            // A missing logo is drawn as a stand-in, like one that does not decode.
-            if (logoRead.made is Sprite logo) album.iconSprite = logo;
-            else album.InitLogo([]);
-            if (logoRead.bytes == null) Debug.LogWarning("Album logo missing: " + FileLabel(logoRead.path));
-
-            for (int i = 0; i < album.songNames.Length; i++)
-            {
-                var songName = album.songNames[i];
-                if (!FileNames.StaysInFolder(songName))
-                {
-                    Fail(albumPath + "/" + songName + Album.LevelConfigExtension, null);
-                    yield break;
-                }
-                var chartRead = FileRead.Chart(albumPath + "/" + songName + Album.LevelConfigExtension);
-                yield return chartRead.Run();
-                var chart = ParseChart(chartRead);
-                if (chart == null) yield break;
-                album.levelConfigList.Add(chart);
-                chart.path = albumPath;
-                if (i == 0) yield return LoadBackground(chart, albumPath + "/" + songName + ".jpg");
-            }
-
+            var album = TakeAlbum(read);
+            if (album == null) yield break;
             DataManager.albumList.Add(album);
             MarkOfficialScores(album);
             yield return StartupTimeline.Wait(StepWait);
         }
         isOfficialAlbumsLoaded = true;
+    }
+
+    /// <summary>Makes the album from what its worker read, reporting the first file that stops it.</summary>
+    Album? TakeAlbum(OfficialAlbumRead read)
+    {
+        var album = new Album();
+        var albumPath = read.albumPath;
+        if (read.config.bytes == null || !album.InitCofig(read.config.bytes) || album.songNames == null)
+        {
+            Fail(read.config.path, read.config.error);
+            return null;
+        }
+
+        // A missing logo is drawn as a stand-in, like one that does not decode.
+        if (read.logo?.made is Sprite logo) album.iconSprite = logo;
+        else album.InitLogo([]);
+        if (read.logo?.bytes == null) Debug.LogWarning("Album logo missing: " + FileLabel(albumPath + "/" + Album.LogoFileName));
+
+        for (int i = 0; i < album.songNames.Length; i++)
+        {
+            var songName = album.songNames[i];
+            if (!FileNames.StaysInFolder(songName) || i >= read.charts.Count)
+            {
+                Fail(albumPath + "/" + songName + Album.LevelConfigExtension, null);
+                return null;
+            }
+            var chart = ParseChart(read.charts[i]);
+            if (chart == null) return null;
+            album.levelConfigList.Add(chart);
+            chart.path = albumPath;
+            if (i == 0) TakeBackground(chart, read.background, albumPath + "/" + songName + ".jpg");
+        }
+        return album;
     }
 
     /// <summary>Workshop albums are not loaded at start-up on this build; the player's own imported albums are.</summary>
@@ -126,12 +143,9 @@ public sealed class AlbumLoader : MonoBehaviour
         yield return StartupTimeline.Wait(StepWait);
     }
 
-    IEnumerator LoadBackground(LevelConfig chart, string path)
+    static void TakeBackground(LevelConfig chart, ContentRead? read, string path)
     {
-        var name = chart.musicName ?? "";
-        var read = new FileRead(path, AlbumLimits.PictureBytes, bytes => Texture2D.Decode(bytes, name));
-        yield return read.Run();
-        var texture = read.made as Texture2D;
+        var texture = read?.made as Texture2D;
         // Song selection shows it the moment the album opens: it is kept.
         chart.keepBackground = true;
         if (texture != null) chart.backgroundSprite = Sprite.Create(texture);
@@ -146,7 +160,7 @@ public sealed class AlbumLoader : MonoBehaviour
                 if (item.saveID == chart.saveID) item.isOfficial = true;
     }
 
-    LevelConfig? ParseChart(FileRead read)
+    LevelConfig? ParseChart(ContentRead read)
     {
         if (read.made is LevelConfig chart) return chart;
         Fail(read.path, read.error);
@@ -174,43 +188,4 @@ public sealed class AlbumLoader : MonoBehaviour
     }
 
     public static void ResetForTests() => isOfficialAlbumsLoaded = false;
-
-    /// <summary>One whole-file read on a worker, with what is made of the bytes there (a chart parsed, a picture
-    /// decoded), polled at the end of each frame: no frame of the loader waits for a file, a parse or a decode.</summary>
-    sealed class FileRead
-    {
-        public readonly string path;
-        public byte[]? bytes;
-        public object? made;
-        public Exception? error;
-
-        readonly long limit;
-        readonly Func<byte[], object?>? make;
-
-        public FileRead(string path, long limit = AlbumLimits.ChartBytes, Func<byte[], object?>? make = null)
-        {
-            this.path = path;
-            this.limit = limit;
-            this.make = make;
-        }
-
-        public static FileRead Chart(string path) => new(path, AlbumLimits.ChartBytes, bytes => LevelConfig.LoadFromBytes(bytes));
-
-        public IEnumerator Run()
-        {
-            var task = Task.Run(() =>
-            {
-                // Only a regular file within its limit is opened: told from the file system, without reading.
-                RegularFile.Refuse(path);
-                long length = new FileInfo(path).Length;
-                if (length > limit) throw RegularFile.TooLarge(path, length, limit);
-                var read = File.ReadAllBytes(path);
-                bytes = read;
-                return make?.Invoke(read);
-            });
-            do yield return WaitForEndOfFrame.Instance; while (!task.IsCompleted);
-            if (task.IsCompletedSuccessfully) made = task.Result;
-            else error = task.Exception?.InnerException ?? task.Exception;
-        }
-    }
 }

@@ -83,6 +83,34 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Every_official_album_is_being_read_before_the_first_one_is_taken()
+    {
+        using var w = new MenuWorld();
+        w.WriteOfficialContent();
+        var real = ContentRead.readFile;
+        using var configsAsked = new CountdownEvent(AlbumLoader.officialAlbumFolders.Length);
+        using var release = new ManualResetEventSlim();
+        // Every read waits here until all five configs have been asked for: one album read after another never gets there.
+        ContentRead.readFile = (path, limit) =>
+        {
+            if (path.EndsWith("/" + Album.ConfigFileName, StringComparison.Ordinal)) configsAsked.Signal();
+            release.Wait(TimeSpan.FromSeconds(30));
+            return real(path, limit);
+        };
+        try
+        {
+            w.Load("Loader");
+            Assert.True(configsAsked.Wait(TimeSpan.FromSeconds(20)), $"{configsAsked.CurrentCount} album configs never asked for while the first read waited");
+        }
+        finally
+        {
+            release.Set();
+        }
+        w.RunUntilScene("Title");
+        Assert.Equal(AlbumLoader.officialAlbumFolders, DataManager.albumList.Select(a => a.name));
+    }
+
+    [Fact]
     public void Saved_scores_of_official_songs_are_marked_official()
     {
         using var w = new MenuWorld();
