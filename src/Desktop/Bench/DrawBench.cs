@@ -29,8 +29,6 @@ public static class DrawBench
         {
             Debug.writeFiles = false;
             DataPaths.Override(dir, dir);
-            // The play field is built here without the scenes, which register the service holder's template.
-            Orvane.Scenes.GameManagerPrefab.Register();
             using var window = new RaylibBackend((540, 960));
             var densest = new DrawList();
             var (render, frame, quads) = MeasureGame(window, frames, densest);

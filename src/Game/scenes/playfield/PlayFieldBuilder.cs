@@ -21,6 +21,9 @@ public static class PlayFieldBuilder
     /// <summary>The lane field under <paramref name="parent"/> (null: a scene root). Its HUD is a canvas of its own.</summary>
     public static DiskManager Build(Transform? parent)
     {
+        // The field calls on the service holder every frame; a scene of its own (orvane play, replay) has
+        // no other scene to register its template first.
+        GameManagerPrefab.Register();
         var built = World.Build(() =>
         {
             var root = new GameObject("DiskManager", parent);
