@@ -1,6 +1,6 @@
 namespace Orvane.Tools;
 
-/// <summary>What <see cref="AlbumInspector"/> found: the album (for folders and containers), every
+/// <summary>What <see cref="AlbumChecker"/> found: the album (for folders and containers), every
 /// chart it could read, and the problems an album author should fix.</summary>
 public sealed class AlbumInspection
 {

@@ -20,7 +20,7 @@ public static class AlbumPacker
         {
             var name = ConfigName(folder);
             if (!FileNames.IsPlainFileName(name + AlbumExtension))
-                throw new AlbumToolException($"album name \"{AlbumInspector.Printable(name)}\" cannot be a file name; choose one with -o");
+                throw new AlbumToolException($"album name \"{AlbumChecker.Printable(name)}\" cannot be a file name; choose one with -o");
             output = Path.Combine(defaultDirectory, name + AlbumExtension);
         }
         if (Directory.Exists(output)) throw new AlbumToolException($"{output}: is a folder");

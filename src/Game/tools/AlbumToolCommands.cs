@@ -56,7 +56,7 @@ public static class AlbumToolCommands
         if (folder == null) throw new AlbumToolException("pack: which folder? " + Usage);
         var result = AlbumPacker.Pack(folder, output, Directory.GetCurrentDirectory());
         stdout.WriteLine($"Packed {result.files} files ({result.bytes} bytes) into {result.output}");
-        var inspection = AlbumInspector.InspectFolder(folder);
+        var inspection = AlbumChecker.InspectFolder(folder);
         foreach (var note in inspection.notes) stdout.WriteLine("note: " + note);
         foreach (var problem in inspection.problems) stdout.WriteLine("warning: " + problem);
         return 0;
@@ -69,7 +69,7 @@ public static class AlbumToolCommands
         var result = AlbumPacker.Unpack(args[0], args[1]);
         stdout.WriteLine($"Unpacked {result.written.Count} files into {result.folder}");
         foreach (var name in result.skipped)
-            stdout.WriteLine($"warning: entry \"{AlbumInspector.Printable(name)}\" skipped: not a plain file name");
+            stdout.WriteLine($"warning: entry \"{AlbumChecker.Printable(name)}\" skipped: not a plain file name");
         return 0;
     }
 
@@ -79,7 +79,7 @@ public static class AlbumToolCommands
         var rest = args.Where(a => a != "--json").ToArray();
         if (rest.Length != 1 || (rest[0].StartsWith('-') && rest[0].Length > 1))
             throw new AlbumToolException("inspect: needs one PATH; " + Usage);
-        var report = AlbumInspector.Inspect(rest[0]);
+        var report = AlbumChecker.Inspect(rest[0]);
         stdout.Write(json ? InspectionReport.ToJson(report) + Environment.NewLine : InspectionReport.ToText(report));
         if (report.problems.Count == 0) return 0;
         stderr.WriteLine($"orvane: {report.problems.Count} problem(s) found in {rest[0]}");

@@ -22,12 +22,12 @@ public static class InspectionReport
             sb.Append("  songs (").Append(a.songs.Count).AppendLine("):");
             int width = a.songs.Count == 0 ? 0 : a.songs.Max(s => s.name.Length);
             foreach (var s in a.songs)
-                sb.Append("    ").Append(AlbumInspector.Printable(s.name).PadRight(width))
+                sb.Append("    ").Append(AlbumChecker.Printable(s.name).PadRight(width))
                   .Append("  chart: ").Append(s.hasChart ? "yes" : "MISSING")
                   .Append("  locked: ").AppendLine(s.locked ? "yes" : "no");
         }
         if (r.kind != "chart")
-            sb.Append("  files (").Append(r.files.Count).Append("): ").AppendLine(string.Join(", ", r.files.Select(AlbumInspector.Printable)));
+            sb.Append("  files (").Append(r.files.Count).Append("): ").AppendLine(string.Join(", ", r.files.Select(AlbumChecker.Printable)));
         foreach (var c in r.charts)
         {
             sb.Append("Chart ").Append(c.file).Append(": \"").Append(c.musicName).Append("\" by ").Append(c.artist);

@@ -55,7 +55,7 @@ public sealed class AlbumFolderFilesTarget : FuzzTarget
         bool shouldLoad = config is { valid: true } && Readable(byName, kinds, Album.LogoFileName) != null;
         Check.That((album != null) == shouldLoad, shouldLoad ? "a folder with a readable valid config and logo loads" : "a folder whose config or logo cannot be read gives none");
 
-        var inspection = AlbumInspector.InspectFolder(dir);
+        var inspection = AlbumChecker.InspectFolder(dir);
         foreach (var (name, kind) in kinds)
             // A folder listing leaves sockets out, so inspect never meets one unless the album names it.
             if (kind is Kind.Pipe or Kind.DeviceLink or Kind.OverLimit)

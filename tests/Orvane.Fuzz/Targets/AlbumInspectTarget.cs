@@ -16,7 +16,7 @@ public sealed class AlbumInspectTarget : FuzzTarget
 
     public override FuzzResult Run(byte[] input)
     {
-        var report = AlbumInspector.InspectContainer("fuzz.album", input);
+        var report = AlbumChecker.InspectContainer("fuzz.album", input);
         var text = InspectionReport.ToText(report);
         var json = InspectionReport.ToJson(report);
         Check.Unmeasured(() =>

@@ -138,7 +138,7 @@ public sealed class ChartImporterTests : IDisposable
         Assert.Equal("Re:End, Cho*Cho", lc.musicName);
         Assert.Equal("Re End Cho Cho.ogg", Path.GetFileName(lc.MusicFilePath));
         Assert.NotNull(lc.GetOrLoadMusicClip());
-        Assert.Empty(Orvane.Tools.AlbumInspector.Inspect(result.folder).problems);
+        Assert.Empty(Orvane.Tools.AlbumChecker.Inspect(result.folder).problems);
     }
 
     [Fact]

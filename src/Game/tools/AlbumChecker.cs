@@ -4,7 +4,7 @@ using Orvane.Datas;
 namespace Orvane.Tools;
 
 /// <summary>Looks at an album folder, an album container or a level-config file without changing anything.</summary>
-public static class AlbumInspector
+public static class AlbumChecker
 {
     static readonly string[] difficultyNames = ["Easy", "Normal", "Hard"];
 
