@@ -10,11 +10,7 @@ public static class AdvertTesterScene
 
     static void Build()
     {
-        Platform.MainThreadDispatcher.Ensure();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Palette.SkyBottom;
-        var ui = Ui.Canvas("UI");
-        Ui.Sky(ui.transform);
+        var ui = DevBackdrop.Build();
         var tester = ui.gameObject.AddComponent<AdvertTester>();
         var heading = Ui.Label(Ui.Rect(ui.transform, "Title", new Vector2(0.5f, 1f), new Vector2(900, 120), new Vector2(0, -160)), "Advert tester", 72, Color.white);
         heading.fontStyle = FontStyle.Bold;
@@ -37,7 +33,7 @@ public static class AdvertTesterScene
             var rt = Ui.Rect(ui.transform, "Button" + i, new Vector2(0.5f, 1f), new Vector2(640, 110), new Vector2(0, -520 - i * 132));
             Ui.Button(rt, buttons[i].caption, 42, i == 0 ? Palette.Accent : Palette.PanelLight, Color.white, buttons[i].click);
         }
-        BuildBlurSample(ui.transform, camera);
+        BuildBlurSample(ui.transform, Camera.main!);
     }
 
     /// <summary>A picture and its blurred copy side by side: shows the blur works on this machine's device

@@ -13,11 +13,7 @@ public static class YouthPreviewScene
 
     static void Build()
     {
-        Platform.MainThreadDispatcher.Ensure();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Palette.SkyBottom;
-        var ui = Ui.Canvas("UI");
-        Ui.Sky(ui.transform);
+        var ui = DevBackdrop.Build();
         YouthModeStarter.AddTo();
         ui.gameObject.AddComponent<YouthPreview>();
     }
